@@ -1,0 +1,4 @@
+using System.CommandLine;
+using MonsterIsles.App;
+
+return GameCommand.Create().Parse(args).Invoke();

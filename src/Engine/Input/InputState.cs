@@ -1,0 +1,84 @@
+namespace MonsterIsles.Engine;
+
+public enum KeyCode
+{
+    None, A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    Space, Return, Escape, Tab, Backspace, LeftShift, RightShift, LeftControl, RightControl,
+    UpArrow, DownArrow, LeftArrow, RightArrow, F1, F2, F3, F4, F5, F10, F11, F12,
+}
+
+/// <summary>
+/// What the player does this frame. Hosts (the desktop window, a test, a bot) write into it
+/// before the frame; game code reads it through <see cref="Input"/> and the joystick.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<KeyCode> _held = new();
+    private readonly HashSet<KeyCode> _pressed = new();
+    private readonly HashSet<KeyCode> _released = new();
+    private readonly HashSet<KeyCode> _nextHeld = new();
+
+    public Joystick Joystick { get; } = new();
+
+    /// <summary>Pointer in screen pixels, origin top-left.</summary>
+    public Vector2 PointerPosition { get; set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+    private bool _nextPointer;
+
+    /// <summary>A host sets the keys held now; presses and releases are worked out per frame.</summary>
+    public void SetKey(KeyCode key, bool held)
+    {
+        if (held) _nextHeld.Add(key); else _nextHeld.Remove(key);
+    }
+
+    public void SetPointer(Vector2 position, bool held)
+    {
+        PointerPosition = position;
+        _nextPointer = held;
+    }
+
+    /// <summary>Presses a key for exactly one frame (tests and bots).</summary>
+    public void Tap(KeyCode key) { _nextHeld.Add(key); _tapped.Add(key); }
+    private readonly HashSet<KeyCode> _tapped = new();
+
+    internal void BeginFrame()
+    {
+        _pressed.Clear();
+        _released.Clear();
+        foreach (var k in _nextHeld) if (!_held.Contains(k)) _pressed.Add(k);
+        foreach (var k in _held) if (!_nextHeld.Contains(k)) _released.Add(k);
+        _held.Clear();
+        foreach (var k in _nextHeld) _held.Add(k);
+        PointerPressed = _nextPointer && !PointerHeld;
+        PointerReleased = !_nextPointer && PointerHeld;
+        PointerHeld = _nextPointer;
+        Joystick.BeginFrame(this);
+    }
+
+    internal void EndFrame()
+    {
+        if (_tapped.Count == 0) return;
+        foreach (var k in _tapped) _nextHeld.Remove(k);
+        _tapped.Clear();
+    }
+
+    public bool GetKey(KeyCode k) => _held.Contains(k);
+    public bool GetKeyDown(KeyCode k) => _pressed.Contains(k);
+    public bool GetKeyUp(KeyCode k) => _released.Contains(k);
+}
+
+/// <summary>Reads the running world's input.</summary>
+public static class Input
+{
+    public static bool GetKey(KeyCode k) => World.Current.Input.GetKey(k);
+    public static bool GetKeyDown(KeyCode k) => World.Current.Input.GetKeyDown(k);
+    public static bool GetKeyUp(KeyCode k) => World.Current.Input.GetKeyUp(k);
+    public static Vector2 mousePosition => World.Current.Input.PointerPosition;
+    public static bool GetMouseButton(int button) => button == 0 && World.Current.Input.PointerHeld;
+    public static bool GetMouseButtonDown(int button) => button == 0 && World.Current.Input.PointerPressed;
+    public static bool GetMouseButtonUp(int button) => button == 0 && World.Current.Input.PointerReleased;
+    public static bool keyboardPresent => World.Current.Device.HasKeyboard;
+}

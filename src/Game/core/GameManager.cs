@@ -1,0 +1,320 @@
+namespace MonsterIsles.Game;
+
+/// <summary>
+/// The level's controller: who the level is (number and difficulty), who fights whom, coin drops
+/// and chests, reviving, island progress and the clean-up at the end of the level.
+/// </summary>
+public sealed class GameManager : Singleton<GameManager>
+{
+    public const int MaxDifficulty = 18;
+
+    public bool isLevelStarted;
+    public string catchText = "";
+    public int level;
+    public int difficult;
+    public bool chestOpen;
+    public GameObject? coinsSpawnerTemplate;
+    public GameObject? chestTemplate;
+    public GameObject[] enemyTemplates = Array.Empty<GameObject>();
+    public GameObject? openIslandFX;
+    public bool openAllPokemons;
+    public Character? character;
+    public Enemy[] enemys = Array.Empty<Enemy>();
+    public Pokemon[] pokemons = Array.Empty<Pokemon>();
+    public EnemySpawn? enemySpawn;
+    public AnalyticsEvents? analyticsEvents;
+    public bool fight;
+    public bool attack;
+    public bool coinsX2;
+    public Chest? chest;
+    public int chestCoins;
+    public Vector3 chestSpawnPos;
+    public int continueTimesInStage;
+    public int continueTimesAll;
+    public int progress;
+    public int islandsCount;
+
+    public Character? Character => character;
+    public EnemySpawn? EnemySpawn => enemySpawn;
+
+    // The controller's own creation step; it is registered through Instance only.
+    protected override void Awake()
+    {
+        Screen.sleepTimeout = SleepTimeout.NeverSleep;
+        Application.targetFrameRate = 60;
+        if (SystemInfo.systemMemorySize < 2000)
+        {
+            var light = FindObjectOfType<Light>(includeInactive: true);
+            if (light != null) light.shadows = LightShadows.None;
+        }
+        if (level == 0)
+        {
+            level = PlayerPrefs.GetInt("");
+            if (level == 0) level = 1;
+        }
+        if (difficult == 0)
+        {
+            difficult = PlayerPrefs.GetInt("Difficult");
+            if (difficult == 0) difficult = 1;
+        }
+        if (difficult > MaxDifficulty) difficult = MaxDifficulty;
+
+        character = GameObject.FindWithTag("Player")?.GetComponent<Character>();
+        islandsCount = FindObjectsOfType<UnlockingZone>(includeInactive: true).Length;
+        analyticsEvents = GetComponent<AnalyticsEvents>();
+        SaveManager.Instance.StartData();
+    }
+
+    protected override void Start()
+    {
+        StartCoroutine(ChestCheck());
+        catchText = "抓";
+    }
+
+    private IEnumerator ChestCheck()
+    {
+        yield return new WaitForSeconds(0.1f);
+        if (AdsTimer.Instance.ChestTime() <= 0f) chestOpen = true;
+    }
+
+    public void StartLevel()
+    {
+        isLevelStarted = true;
+        analyticsEvents?.StartLevel(level);
+    }
+
+    // ---- fights -------------------------------------------------------------------------
+
+    public void StartFight(Enemy[] _enemys, EnemySpawn _enemySpawn)
+    {
+        enemySpawn = _enemySpawn;
+        enemys = _enemys.Where(e => e != null).ToArray();
+        attack = true;
+        character?.NavMeshPriority(true);
+        StartFight();
+    }
+
+    public void GetPokemons(Pokemon[] _pokemons)
+    {
+        pokemons = _pokemons.Where(p => p != null).ToArray();
+        StartFight();
+    }
+
+    /// <summary>Pairs every enemy with a team monster; the larger side's extras get random opponents.</summary>
+    public void StartFight()
+    {
+        if (!attack) return;
+        int e = enemys.Length, p = pokemons.Length;
+        if (e == 0 || p == 0)
+        {
+            if (enemySpawn != null) enemySpawn.EndFight();
+            return;
+        }
+        for (int i = 0; i < Math.Max(e, p); i++)
+        {
+            if (i < e && i < p)
+            {
+                pokemons[i].Target(enemys[i].transform, true);
+                enemys[i].Target(pokemons[i].transform);
+            }
+            else if (i < e)
+            {
+                var monster = pokemons[Random.Range(0, p)];
+                monster.Target(enemys[i].transform, true);
+                enemys[i].Target(monster.transform);
+            }
+            else
+            {
+                var enemy = enemys[Random.Range(0, e)];
+                pokemons[i].Target(enemy.transform, true);
+                enemy.Target(pokemons[i].transform);
+            }
+        }
+    }
+
+    public void RestartFight(Enemy enemy)
+    {
+        enemys = enemys.Where(x => !ReferenceEquals(x, enemy)).ToArray();
+        enemySpawn?.enemys.Remove(enemy);
+        if (enemys.Length > 0)
+        {
+            StartFight();
+            return;
+        }
+        AttackEnd();
+        CreateChest();
+        if (enemySpawn != null) enemySpawn.EndFight();
+    }
+
+    public void RestartFight(Pokemon pokemon)
+    {
+        pokemons = pokemons.Where(x => !ReferenceEquals(x, pokemon)).ToArray();
+        if (pokemons.Length > 0)
+        {
+            StartFight();
+            return;
+        }
+        AttackEnd();
+        if (enemySpawn != null) enemySpawn.EndFight();
+    }
+
+    /// <summary>Clears the current spawner's fight flag.</summary>
+    public void RestartFight()
+    {
+        if (enemySpawn != null) enemySpawn.fight = false;
+    }
+
+    public void AttackEnd()
+    {
+        attack = false;
+        character?.NavMeshPriority(false);
+    }
+
+    public bool Fight() => fight;
+    public void Fight(bool active) => fight = active;
+
+    // ---- coins and chests ---------------------------------------------------------------
+
+    public void CreateCoinsSpawner(Vector3 pos, int level, int count)
+    {
+        if (coinsSpawnerTemplate == null) { Debug.LogError("GameManager has no coin spawner template."); return; }
+        var drop = Instantiate(coinsSpawnerTemplate, pos + Vector3.UnitY, Quaternion.Identity);
+        if (count == 0)
+        {
+            var config = Config.Instance;
+            count = config.startCoins + level * config.plusCoinsForLevel;
+            if (count > config.maxCoins) count = config.maxCoins;
+        }
+        if (coinsX2) count *= 2;
+        drop.GetComponent<CoinsSpawner>()?.Spawn(count);
+    }
+
+    public void CreateChest()
+    {
+        if (chest != null)
+        {
+            if (chest.opened) return;
+            Destroy(chest.gameObject);
+            chest = null;
+        }
+        if (!chestOpen) return;
+        chestOpen = false;
+        AdsTimer.Instance.StartChestTimer();
+        if (!AdsManager.Instance.GetConnectionIsAvailable()) return;
+
+        var ads = AdsConfig.Instance;
+        chestCoins = Random.Range(ads.chestMinCoins, ads.chestMaxCoins) + ads.plusCoinsForLevel * difficult;
+        var basePos = enemySpawn != null ? enemySpawn.transform.position
+            : character != null ? character.transform.position : Vector3.Zero;
+        var sphere = Random.insideUnitSphere;
+        float distance = Random.Range(0f, Config.Instance.pokemonRadius);
+        chestSpawnPos = new Vector3(basePos.X + sphere.X * distance, basePos.Y, basePos.Z + sphere.Z * distance);
+        if (chestTemplate == null) { Debug.LogError("GameManager has no chest template."); return; }
+        var copy = Instantiate(chestTemplate, chestSpawnPos, chestTemplate.transform.rotation);
+        chest = copy.GetComponent<Chest>();
+    }
+
+    public void HideChest() => chest?.Hide();
+    public void SpawnChestCoins() => chest?.SpawnCoins();
+    public int GetChestCoins() => chestCoins;
+    public bool IsChestOpened() => chestOpen;
+    public void CoinsX2(bool active) => coinsX2 = active;
+
+    // ---- losing and reviving ------------------------------------------------------------
+
+    public void LoseRes() => StartCoroutine(LoseResCor());
+
+    private IEnumerator LoseResCor()
+    {
+        character?.StopPlayer();
+        if (coinsSpawnerTemplate != null && character != null)
+        {
+            var burst = Instantiate(coinsSpawnerTemplate, character.transform.position, Quaternion.Identity);
+            burst.GetComponent<CoinsSpawner>()?.LoseRes();
+        }
+        yield return new WaitForSeconds(2f);
+        RestartLevel();
+    }
+
+    public void RestartLevel()
+    {
+        if (character != null)
+        {
+            character.MoveToStart();
+            character.MovePlayer();
+        }
+        analyticsEvents?.FinishLevel(level, "lose", progress + 1);
+        analyticsEvents?.StartLevel(level);
+        PokemonManager.Instance.ResetPokemons(true);
+        UIManager.Instance.ReviveScreenActive(false);
+    }
+
+    public void Continue()
+    {
+        PokemonManager.Instance.ResetPokemons(true);
+        UIManager.Instance.ReviveScreenActive(false);
+        character?.MovePlayer();
+        if (enemySpawn != null) enemySpawn.fight = false;
+        continueTimesInStage++;
+    }
+
+    // ---- progress -----------------------------------------------------------------------
+
+    public void IslandsProgress(Vector3 pos, bool confetti)
+    {
+        progress++;
+        if (Config.Instance.confetti && confetti && openIslandFX != null)
+        {
+            var fx = Instantiate(openIslandFX, pos, openIslandFX.transform.rotation);
+            Destroy(fx, 3f);
+        }
+    }
+
+    public int GetProgress() => level == 1 ? 100 : (int)(progress / (float)islandsCount * 100f);
+
+    public int GetContinueTimes()
+    {
+        int times = continueTimesInStage;
+        continueTimesAll += continueTimesInStage;
+        continueTimesInStage = 0;
+        return times;
+    }
+
+    public int GetAllContinue() => continueTimesInStage + continueTimesAll;
+
+    public int GetCoinsForPokemon()
+    {
+        var companion = enemySpawn != null ? enemySpawn.pokemonSpawn : null;
+        return companion != null ? companion.coins : 300;
+    }
+
+    public void SpawnCoinsForPokemon()
+    {
+        var pos = enemySpawn != null ? enemySpawn.transform.position : PokemonManager.Instance.FindPokemonForCoins();
+        CreateCoinsSpawner(pos, 1, GetCoinsForPokemon());
+    }
+
+    public void SpawnCoinsForInter()
+        => CreateCoinsSpawner(PokemonManager.Instance.FindPokemonForCoins(), 1, AdsConfig.Instance.breakReward);
+
+    // ---- end of level -------------------------------------------------------------------
+
+    public void DeleteData()
+    {
+        var saveManager = SaveManager.Registered ?? FindObjectOfType<SaveManager>(includeInactive: true);
+        if (saveManager != null)
+        {
+            saveManager.Retire();
+            Destroy(saveManager.gameObject);
+        }
+        SaveSystem.Delete();
+    }
+
+    public void FinishLevel()
+    {
+        DeleteData();
+        for (int spawner = 0; spawner <= 2; spawner++) PlayerPrefs.SetInt("SpawnEnemyPokemon" + spawner, 0);
+        PlayerPrefs.SetInt("CoachDead", 0);
+        analyticsEvents?.FinishLevel(level, "win", GetProgress());
+    }
+}

@@ -1,0 +1,27 @@
+using MonsterIsles.Sdk.Analytics;
+
+namespace MonsterIsles.Game;
+
+/// <summary>
+/// The outside services one run of the game talks to (the analytics stand-in for now). They
+/// outlive scene loads, so they hang off the world rather than off a scene object.
+/// </summary>
+public sealed class GameServices
+{
+    private GameServices(World world)
+    {
+        Analytics = new AnalyticsSdk(Path.Combine(world.Device.PersistentDataPath, "analytics.jsonl"), () => world.Device.UtcNow);
+    }
+
+    public AnalyticsSdk Analytics { get; }
+
+    public static GameServices Current => For(World.Current);
+
+    public static GameServices For(World world)
+    {
+        if (world.Registry.TryGetValue(typeof(GameServices), out var s)) return (GameServices)s;
+        var created = new GameServices(world);
+        world.Registry[typeof(GameServices)] = created;
+        return created;
+    }
+}

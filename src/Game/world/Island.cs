@@ -1,0 +1,20 @@
+namespace MonsterIsles.Game;
+
+/// <summary>One island of the level's chain; every island but the first waits hidden behind its zone.</summary>
+public sealed class Island : Behaviour
+{
+    public int number;
+    public UnlockingZone? unlockingZone;
+
+    protected override void Awake()
+    {
+        if (number == 1) return;
+        unlockingZone = GetComponentInChildren<UnlockingZone>(includeInactive: true);
+        if (unlockingZone != null)
+        {
+            unlockingZone.island = this;
+            unlockingZone.transform.SetParent(null, true); // the zone stays where it is when the island hides
+        }
+        gameObject.SetActive(false);
+    }
+}

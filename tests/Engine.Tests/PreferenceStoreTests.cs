@@ -1,0 +1,397 @@
+using System.Text.RegularExpressions;
+
+namespace MonsterIsles.Engine.Tests;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "prefs-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> _log = [];
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_root))
+            Directory.Delete(_root, recursive: true);
+    }
+
+    private string Folder(string name = "p") => Path.Combine(_root, name);
+
+    private PreferenceStore Open(string folder) => PreferenceStore.Open(folder, _log.Add);
+
+    private static readonly Regex CorruptName = new(@"^prefs\.dat\.corrupt-\d{14}(-\d+)?$");
+
+    private static string[] CorruptFiles(string folder) =>
+        Directory.GetFiles(folder).Select(Path.GetFileName).Where(n => n!.Contains(".corrupt-")).Select(n => n!).ToArray();
+
+    // Keys chosen to trip up sloppy handling: empty, spaces, case twins, non-ASCII.
+    private static readonly (string Key, int Value)[] Ints =
+    [
+        ("", 42),
+        ("zero", 0),
+        ("negative", -7),
+        ("min", int.MinValue),
+        ("max", int.MaxValue),
+        ("Volume", 3),
+        ("volume", 4),
+    ];
+
+    private static readonly (string Key, string Value)[] Strings =
+    [
+        ("player name", "Ada"),
+        ("empty", ""),
+        ("島の名前", "怪物の島 🐉"),
+        ("  padded  ", " a\nb\0c "),
+    ];
+
+    private static void Fill(PreferenceStore store)
+    {
+        foreach (var (k, v) in Ints) store.SetInt(k, v);
+        foreach (var (k, v) in Strings) store.SetString(k, v);
+    }
+
+    private static void AssertFilled(PreferenceStore store)
+    {
+        foreach (var (k, v) in Ints)
+        {
+            Assert.Equal(v, store.GetInt(k));
+            Assert.Equal("", store.GetString(k));
+        }
+        foreach (var (k, v) in Strings)
+        {
+            Assert.Equal(v, store.GetString(k));
+            Assert.Equal(0, store.GetInt(k));
+        }
+        Assert.Equal(
+            Ints.Select(e => e.Key).Concat(Strings.Select(e => e.Key)).Order(StringComparer.Ordinal),
+            store.Keys.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void Values_survive_flush_and_reopen()
+    {
+        var store = Open(Folder());
+        Fill(store);
+        store.Flush();
+
+        var reopened = Open(Folder());
+        AssertFilled(reopened);
+        Assert.False(reopened.IsDirty);
+        Assert.Equal(Path.Combine(Path.GetFullPath(Folder()), "prefs.dat"), reopened.FilePath);
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void Absent_keys_read_as_defaults()
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetInt("a", 1);
+        Assert.False(store.HasKey("A"));
+        Assert.False(store.HasKey(""));
+        Assert.Equal(0, store.GetInt("A"));
+        Assert.Equal("", store.GetString("missing"));
+        Assert.True(store.HasKey("a"));
+    }
+
+    [Fact]
+    public void Last_write_wins_across_types_and_reopen()
+    {
+        var store = Open(Folder());
+        store.SetInt("k", 5);
+        store.SetString("k", "five");
+        store.SetString("j", "x");
+        store.SetInt("j", 9);
+        store.SetString("z", "text");
+        store.SetInt("z", 0); // same as the string entry's default int, still a change
+        store.Flush();
+
+        var reopened = Open(Folder());
+        Assert.Equal("five", reopened.GetString("k"));
+        Assert.Equal(0, reopened.GetInt("k"));
+        Assert.Equal(9, reopened.GetInt("j"));
+        Assert.Equal("", reopened.GetString("j"));
+        Assert.Equal("", reopened.GetString("z"));
+        Assert.Equal(new[] { "j", "k", "z" }, reopened.Keys.Order(StringComparer.Ordinal));
+    }
+
+    public static TheoryData<string, Action<PreferenceStore>> NullArguments => new()
+    {
+        { "GetInt", s => s.GetInt(null!) },
+        { "GetString", s => s.GetString(null!) },
+        { "SetInt", s => s.SetInt(null!, 1) },
+        { "SetString key", s => s.SetString(null!, "v") },
+        { "SetString value", s => s.SetString("k", null!) },
+        { "HasKey", s => s.HasKey(null!) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NullArguments))]
+    public void Null_key_or_value_throws(string _, Action<PreferenceStore> call)
+    {
+        var store = PreferenceStore.InMemory();
+        Assert.Throws<ArgumentNullException>(() => call(store));
+        Assert.Empty(store.Keys);
+    }
+
+    [Fact]
+    public void Text_that_cannot_be_saved_is_refused_up_front()
+    {
+        // Kept out of InlineData: the test runner would mangle lone surrogates on the way in.
+        var store = PreferenceStore.InMemory();
+        foreach (string bad in new[] { "\uD800", "a\uDC00b", "\uDBFF" + "x" })
+        {
+            Assert.Throws<ArgumentException>(() => store.SetString("k", bad));
+            Assert.Throws<ArgumentException>(() => store.SetString(bad, "v"));
+            Assert.Throws<ArgumentException>(() => store.SetInt(bad, 1));
+        }
+        Assert.Empty(store.Keys);
+        Assert.False(store.IsDirty);
+
+        store.SetString("\uD83D\uDC09", "\uD83D\uDC09"); // a proper pair is fine
+        Assert.Equal("\uD83D\uDC09", store.GetString("\uD83D\uDC09"));
+    }
+
+    [Fact]
+    public void Dirty_tracks_real_changes_and_flush_writes_only_when_dirty()
+    {
+        var store = Open(Folder());
+        string path = store.FilePath!;
+        Assert.False(store.IsDirty);
+
+        store.Flush();
+        Assert.False(File.Exists(path)); // nothing changed, nothing written
+
+        store.SetInt("a", 1);
+        store.SetString("s", "x");
+        Assert.True(store.IsDirty);
+        store.Flush();
+        Assert.False(store.IsDirty);
+        Assert.True(File.Exists(path));
+        Assert.False(File.Exists(path + ".tmp"));
+
+        // Re-setting the same values is not a change.
+        store.SetInt("a", 1);
+        store.SetString("s", "x");
+        Assert.False(store.IsDirty);
+
+        File.Delete(path);
+        store.Flush();
+        Assert.False(File.Exists(path));
+
+        store.SetInt("a", 2);
+        Assert.True(store.IsDirty);
+    }
+
+    [Fact]
+    public void In_memory_store_never_touches_disk()
+    {
+        var store = PreferenceStore.InMemory();
+        Fill(store);
+        Assert.True(store.IsDirty);
+        store.Flush();
+        Assert.Null(store.FilePath);
+        Assert.False(store.IsDirty);
+        AssertFilled(store);
+    }
+
+    [Fact]
+    public void Flush_keeps_the_previous_file_as_backup()
+    {
+        var store = Open(Folder());
+        store.SetInt("gen", 1);
+        store.Flush();
+        store.SetInt("gen", 2);
+        store.Flush();
+
+        File.Delete(store.FilePath!);
+        var fromBackup = Open(Folder());
+        Assert.Equal(1, fromBackup.GetInt("gen"));
+        Assert.Single(_log, l => l.Contains("missing") && l.Contains("prefs.dat.bak"));
+    }
+
+    [Fact]
+    public void Missing_main_file_is_restored_from_backup()
+    {
+        var store = Open(Folder());
+        Fill(store);
+        store.Flush();
+        File.Move(store.FilePath!, store.FilePath + ".bak");
+
+        var restored = Open(Folder());
+        AssertFilled(restored);
+
+        restored.SetInt("after", 1);
+        restored.Flush();
+        var again = Open(Folder());
+        Assert.Equal(1, again.GetInt("after"));
+        Assert.Equal(42, again.GetInt(""));
+    }
+
+    [Fact]
+    public void Truncation_at_every_length_falls_back_to_backup_and_keeps_the_damaged_file()
+    {
+        // Build a backup holding "old" values and a main file holding newer ones.
+        string source = Folder("source");
+        var store = Open(source);
+        store.SetString("gen", "old");
+        store.Flush();
+        Fill(store);
+        store.SetString("gen", "new");
+        store.Flush();
+        byte[] main = File.ReadAllBytes(store.FilePath!);
+        byte[] bak = File.ReadAllBytes(store.FilePath + ".bak");
+
+        for (int length = 0; length < main.Length; length++)
+        {
+            string folder = Folder("cut" + length);
+            Directory.CreateDirectory(folder);
+            byte[] damaged = main[..length];
+            File.WriteAllBytes(Path.Combine(folder, "prefs.dat"), damaged);
+            File.WriteAllBytes(Path.Combine(folder, "prefs.dat.bak"), bak);
+            _log.Clear();
+
+            var reopened = Open(folder);
+
+            Assert.Equal("old", reopened.GetString("gen"));
+            Assert.Equal(new[] { "gen" }, reopened.Keys);
+            string line = Assert.Single(_log);
+            Assert.Contains(Path.Combine(Path.GetFullPath(folder), "prefs.dat"), line);
+            Assert.Contains("truncated", line);
+            string aside = Assert.Single(CorruptFiles(folder));
+            Assert.Matches(CorruptName, aside);
+            Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(folder, aside)));
+            Assert.False(File.Exists(Path.Combine(folder, "prefs.dat")));
+        }
+    }
+
+    // Each case turns a good file into a damaged one, and names the problem the log must report.
+    public static TheoryData<string, Func<byte[], byte[]>, string> Damage => new()
+    {
+        { "random bytes", _ => Noise(300, seed: 1234), "bad magic" },
+        { "text", _ => "hello, world, this is not a preferences file at all"u8.ToArray(), "bad magic" },
+        { "bit flip in payload", f => Patch(f, 20, (byte)(f[20] ^ 0x01)), "checksum" },
+        { "bit flip in checksum", f => Patch(f, f.Length - 1, (byte)(f[^1] ^ 0x80)), "checksum" },
+        { "payload length too large", f => Patch(f, 11, 0x7F), "truncated" },
+        { "unknown version", f => Patch(f, 4, 9), "version 9" },
+        { "trailing byte", f => [.. f, 0], "trailing" },
+    };
+
+    private static byte[] Noise(int length, int seed)
+    {
+        byte[] bytes = new byte[length];
+        new System.Random(seed).NextBytes(bytes);
+        return bytes;
+    }
+
+    private static byte[] Patch(byte[] file, int index, byte value)
+    {
+        byte[] copy = (byte[])file.Clone();
+        copy[index] = value;
+        return copy;
+    }
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void Damaged_file_without_backup_starts_empty_and_is_kept(string _, Func<byte[], byte[]> damage, string reason)
+    {
+        var good = Open(Folder());
+        good.SetString("name", "value");
+        good.SetInt("n", 7);
+        good.Flush();
+        byte[] content = damage(File.ReadAllBytes(good.FilePath!));
+        File.WriteAllBytes(good.FilePath!, content);
+
+        var store = Open(Folder());
+
+        Assert.Empty(store.Keys);
+        string line = Assert.Single(_log);
+        Assert.Contains(good.FilePath!, line);
+        Assert.Contains(reason, line);
+        string aside = Assert.Single(CorruptFiles(Folder()));
+        Assert.Equal(content, File.ReadAllBytes(Path.Combine(Folder(), aside)));
+
+        // The store is usable and the next flush produces a good file.
+        store.SetInt("fresh", 1);
+        store.Flush();
+        Assert.Equal(1, Open(Folder()).GetInt("fresh"));
+    }
+
+    [Fact]
+    public void Damaged_main_and_backup_start_empty_and_log_both()
+    {
+        Directory.CreateDirectory(Folder());
+        File.WriteAllBytes(Path.Combine(Folder(), "prefs.dat"), [1, 2, 3]);
+        File.WriteAllBytes(Path.Combine(Folder(), "prefs.dat.bak"), "MIPF"u8.ToArray());
+
+        var store = Open(Folder());
+
+        Assert.Empty(store.Keys);
+        Assert.Equal(2, _log.Count);
+        Assert.Contains("prefs.dat.bak", _log[1]);
+        Assert.Single(CorruptFiles(Folder()));
+    }
+
+    [Fact]
+    public void Repeated_damage_never_overwrites_an_earlier_damaged_copy()
+    {
+        Directory.CreateDirectory(Folder());
+        string path = Path.Combine(Folder(), "prefs.dat");
+        File.WriteAllBytes(path, [1]);
+        Open(Folder());
+        File.WriteAllBytes(path, [2]);
+        Open(Folder());
+
+        var kept = CorruptFiles(Folder()).Select(n => File.ReadAllBytes(Path.Combine(Folder(), n))[0]).Order();
+        Assert.Equal(new byte[] { 1, 2 }, kept);
+    }
+
+    [Fact]
+    public void Failed_flush_is_logged_keeps_data_and_retries_later()
+    {
+        var store = Open(Folder());
+        store.SetInt("score", 10);
+        store.Flush();
+        store.SetInt("score", 20);
+
+        // A directory squatting on the temp file's name makes the write fail, even as root.
+        string blocker = store.FilePath + ".tmp";
+        Directory.CreateDirectory(blocker);
+        store.Flush();
+
+        Assert.True(store.IsDirty);
+        Assert.Equal(20, store.GetInt("score"));
+        Assert.Contains(_log, l => l.Contains("prefs.dat"));
+        Assert.Equal(10, Open(Folder()).GetInt("score"));
+
+        Directory.Delete(blocker);
+        store.Flush();
+        Assert.False(store.IsDirty);
+        Assert.Equal(20, Open(Folder()).GetInt("score"));
+    }
+
+    [Fact]
+    public void Int_reads_and_writes_do_not_allocate()
+    {
+        var store = PreferenceStore.InMemory();
+        string[] keys = ["a", "b", "a key with spaces"];
+        foreach (string k in keys) store.SetInt(k, 0);
+        store.SetString("s", "text");
+
+        int sum = 0;
+        void Work()
+        {
+            for (int i = 0; i < 1000; i++)
+            {
+                string k = keys[i % keys.Length];
+                store.SetInt(k, i);
+                sum += store.GetInt(k) + store.GetInt("s") + store.GetInt("absent");
+            }
+        }
+
+        Work(); // warm up so the measured pass runs compiled code
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Work();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.NotEqual(0, sum);
+    }
+}
