@@ -18,10 +18,13 @@ public static class GameCommand
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last drawn frame as a PNG file." };
         var window = new Option<string?>("--window") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)." };
+        var prefs = new Option<string[]>("--pref") { Description = "Write KEY=VALUE into the preference store before the first scene (an int, or a \"quoted\" string). Repeatable.", AllowMultipleArgumentsPerToken = false };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays with the same joystick a player uses." };
+        var offline = new Option<bool>("--offline") { Description = "The device reports no internet connection." };
 
         var root = new RootCommand("Monster Isles: walk the islands, catch monsters, climb the leagues.")
         {
-            scene, headless, frames, dataDir, seed, screenshot, window,
+            scene, headless, frames, dataDir, seed, screenshot, window, prefs, autoplay, offline,
         };
         root.SetAction(parse => Run(new RunSettings
         {
@@ -32,6 +35,9 @@ public static class GameCommand
             Seed = parse.GetValue(seed),
             Screenshot = parse.GetValue(screenshot),
             Window = parse.GetValue(window),
+            Prefs = parse.GetValue(prefs) ?? Array.Empty<string>(),
+            Autoplay = parse.GetValue(autoplay),
+            Offline = parse.GetValue(offline),
         }));
         return root;
     }
@@ -54,6 +60,17 @@ public static class GameCommand
             return 2;
         }
 
+        var prefValues = new List<(string key, object value)>();
+        foreach (var p in s.Prefs)
+        {
+            if (!TryParsePref(p, out var key, out var value))
+            {
+                Console.Error.WriteLine($"monster-isles: --pref expects KEY=INT or KEY=\"TEXT\", got '{p}'.");
+                return 2;
+            }
+            prefValues.Add((key, value));
+        }
+
         try
         {
             GameContent.Load(); // a broken content file stops here, before any window opens
@@ -74,7 +91,14 @@ public static class GameCommand
             Headless = s.Headless,
             ScreenWidth = width,
             ScreenHeight = height,
+            Offline = s.Offline,
         });
+        foreach (var (key, value) in prefValues)
+        {
+            if (value is int i) world.Prefs.SetInt(key, i); else world.Prefs.SetString(key, (string)value);
+        }
+        world.Prefs.Flush();
+        if (s.Autoplay) AutoPlayer.Attach(world);
 
         int start = s.Scene ?? StartScene.Choose(world);
         if (start < 0 || start >= world.SceneCount)
@@ -109,6 +133,19 @@ public static class GameCommand
         return Path.Combine(baseDir, "monster-isles");
     }
 
+    /// <summary>KEY=123 writes an int; KEY="text" writes a string. The key may be empty (the level key).</summary>
+    internal static bool TryParsePref(string text, out string key, out object value)
+    {
+        key = ""; value = 0;
+        int eq = text.IndexOf('=');
+        if (eq < 0) return false;
+        key = text[..eq];
+        var raw = text[(eq + 1)..];
+        if (raw.Length >= 2 && raw[0] == '"' && raw[^1] == '"') { value = raw[1..^1]; return true; }
+        if (int.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)) { value = n; return true; }
+        return false;
+    }
+
     internal static bool TryParseWindow(string? text, out int width, out int height)
     {
         width = 1280; height = 720;
@@ -130,4 +167,7 @@ public sealed class RunSettings
     public int? Seed { get; init; }
     public string? Screenshot { get; init; }
     public string? Window { get; init; }
+    public string[] Prefs { get; init; } = Array.Empty<string>();
+    public bool Autoplay { get; init; }
+    public bool Offline { get; init; }
 }

@@ -67,6 +67,9 @@ public sealed partial class World : IDisposable
     public DeviceServices Device { get; }
     public PreferenceStore Prefs { get; }
     public PhysicsWorld Physics { get; }
+
+    /// <summary>Where sounds go; the desktop host swaps in its speaker backend.</summary>
+    public IAudioBackend Audio { get; set; } = new NullAudioBackend();
     public Scene? ActiveScene { get; private set; }
 
     /// <summary>Per-world registry of shared instances (the game's scene singletons live here, not in statics).</summary>

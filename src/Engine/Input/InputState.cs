@@ -28,6 +28,20 @@ public sealed class InputState
     public bool PointerReleased { get; private set; }
     private bool _nextPointer;
 
+    /// <summary>Characters typed since the last frame (text fields read them); control keys stay in the key set.</summary>
+    public string TypedText { get; private set; } = "";
+    private readonly System.Text.StringBuilder _nextTyped = new();
+
+    /// <summary>Mouse wheel turned since the last frame, in notches; positive is away from the player (scroll up).</summary>
+    public float ScrollDelta { get; private set; }
+    private float _nextScroll;
+
+    /// <summary>A host (or a test) queues typed characters for the next frame.</summary>
+    public void TypeText(string text) => _nextTyped.Append(text);
+
+    /// <summary>A host (or a test) adds wheel notches for the next frame.</summary>
+    public void AddScroll(float notches) => _nextScroll += notches;
+
     /// <summary>A host sets the keys held now; presses and releases are worked out per frame.</summary>
     public void SetKey(KeyCode key, bool held)
     {
@@ -55,6 +69,10 @@ public sealed class InputState
         PointerPressed = _nextPointer && !PointerHeld;
         PointerReleased = !_nextPointer && PointerHeld;
         PointerHeld = _nextPointer;
+        TypedText = _nextTyped.Length == 0 ? "" : _nextTyped.ToString();
+        _nextTyped.Clear();
+        ScrollDelta = _nextScroll;
+        _nextScroll = 0f;
         Joystick.BeginFrame(this);
     }
 

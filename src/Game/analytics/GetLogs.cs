@@ -1,6 +1,8 @@
 namespace MonsterIsles.Game;
 
 /// <summary>While enabled, forwards every log message of the app to analytics.</summary>
+// Subscribes before the other controllers wake, so an error while the level loads is reported too.
+[ExecutionOrder(-100)]
 public sealed class GetLogs : Behaviour
 {
     public string output = "";
@@ -13,7 +15,7 @@ public sealed class GetLogs : Behaviour
     {
         output = logString;
         stack = stackTrace;
-        var analytics = AnalyticsEvents.Registered;
+        var analytics = AnalyticsEvents.Registered ?? Object.FindObjectOfType<AnalyticsEvents>();
         analytics?.Logs(logString, stackTrace, type);
     }
 }

@@ -17,7 +17,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
             if (found is null)
             {
                 var go = new GameObject(typeof(T).Name);
-                found = go.AddComponent<T>();
+                found = (T)go.AddComponent(typeof(T));
             }
             registry[typeof(T)] = found;
             return found;

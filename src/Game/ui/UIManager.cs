@@ -24,7 +24,8 @@ public sealed class UIManager : Singleton<UIManager>
 
     protected override void Start()
     {
-        if (coinsCounter != null) coinsCounter.count = PlayerPrefs.GetInt("Coins");
+        // The counter starts at 0: adding the stored balance shows it and writes it back.
+        GetCoins(PlayerPrefs.GetInt("Coins"));
     }
 
     public int GetCoins() => coinsCounter != null ? coinsCounter.GetCoins() : PlayerPrefs.GetInt("Coins");
@@ -40,7 +41,10 @@ public sealed class UIManager : Singleton<UIManager>
     public static void RaiseMusic(bool on) => Music?.Invoke(on);
 
     /// <summary>True while a screen that blocks play is open.</summary>
-    public bool UIActive() => reviveScreenShown || AdsManager.Instance.stopTimer;
+    public bool UIActive() => AdsManager.Instance.stopTimer;
+
+    /// <summary>The revive screen is not a blocking screen; it is asked for on its own.</summary>
+    public bool CheckReviveScreen() => reviveScreenShown;
 
     public void ReviveScreenActive(bool active)
     {

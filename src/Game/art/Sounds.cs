@@ -1,0 +1,68 @@
+namespace MonsterIsles.Game;
+
+/// <summary>The game's sound effects, synthesised once: short, bright and never harsh.</summary>
+public static class Sounds
+{
+    private const int Rate = 22050;
+    private static readonly Dictionary<string, AudioClip> Cache = new();
+
+    private static AudioClip Get(string name, Func<float[]> make)
+    {
+        lock (Cache)
+        {
+            if (!Cache.TryGetValue(name, out var clip)) Cache[name] = clip = new AudioClip(name, make(), Rate);
+            return clip;
+        }
+    }
+
+    /// <summary>Coins reaching the trainer: two quick rising bell notes.</summary>
+    public static AudioClip CoinPickup => Get("coin-pickup", () => Concat(Bell(1318.5f, 0.07f, 0.5f), Bell(1975.5f, 0.16f, 0.45f)));
+
+    /// <summary>A coin landing in a zone: a soft, short tick.</summary>
+    public static AudioClip PayTick => Get("pay-tick", () => Bell(2637f, 0.04f, 0.25f));
+
+    /// <summary>An island opening: a rising major arpeggio.</summary>
+    public static AudioClip IslandOpen => Get("island-open", () => Concat(Bell(523.3f, 0.12f, 0.45f), Bell(659.3f, 0.12f, 0.45f), Bell(784f, 0.12f, 0.45f), Bell(1046.5f, 0.45f, 0.5f)));
+
+    /// <summary>A punch landing: a damped low thump with a little noise.</summary>
+    public static AudioClip Hit => Get("hit", () =>
+    {
+        var s = new float[(int)(Rate * 0.12f)];
+        var rng = new System.Random(3);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float env = MathF.Exp(-t * 35f);
+            s[i] = env * (0.6f * MathF.Sin(2 * MathF.PI * (140f - 400f * t) * t) + 0.3f * (float)(rng.NextDouble() * 2 - 1));
+        }
+        return s;
+    });
+
+    /// <summary>Healing: a gentle upward sweep.</summary>
+    public static AudioClip Heal => Get("heal", () =>
+    {
+        var s = new float[(int)(Rate * 0.5f)];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float env = MathF.Sin(MathF.PI * t / 0.5f);
+            s[i] = 0.35f * env * MathF.Sin(2 * MathF.PI * (440f + 500f * t) * t);
+        }
+        return s;
+    });
+
+    private static float[] Bell(float freq, float seconds, float gain)
+    {
+        var s = new float[(int)(Rate * seconds)];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float attack = MathF.Min(1f, t / 0.004f);
+            float env = attack * MathF.Exp(-t * 5f / seconds);
+            s[i] = gain * env * (MathF.Sin(2 * MathF.PI * freq * t) + 0.3f * MathF.Sin(2 * MathF.PI * freq * 2.01f * t));
+        }
+        return s;
+    }
+
+    private static float[] Concat(params float[][] parts) => parts.SelectMany(p => p).ToArray();
+}

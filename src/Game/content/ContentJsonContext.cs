@@ -1,0 +1,18 @@
+using System.Text.Json.Serialization;
+
+namespace MonsterIsles.Game;
+
+/// <summary>
+/// Compiled (de)serializers for the content files: no reflection at load time, and a field the
+/// record does not know is refused rather than dropped, so a misspelt name cannot go unnoticed.
+/// </summary>
+[JsonSourceGenerationOptions(
+    IncludeFields = true,
+    UseStringEnumConverter = true,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+    AllowTrailingCommas = true)]
+[JsonSerializable(typeof(ConfigRecord))]
+[JsonSerializable(typeof(AdsConfigRecord))]
+[JsonSerializable(typeof(PokemonConfig[]))]
+internal sealed partial class ContentJsonContext : JsonSerializerContext;

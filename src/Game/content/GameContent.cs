@@ -1,0 +1,72 @@
+namespace MonsterIsles.Game;
+
+/// <summary>
+/// The game's tuning data: the species and, per scene, the <see cref="Config"/> and
+/// <see cref="AdsConfig"/> records. The files are read and checked once, all of them, so a broken
+/// file stops the game at start-up rather than when some later scene first needs it; afterwards
+/// each scene gets fresh records of its own cheaply.
+/// </summary>
+public sealed class GameContent
+{
+    public const string ConfigFile = "config.json";
+    public const string AdsConfigFile = "ads-config.json";
+    public const string SpeciesFile = "species.json";
+
+    private static readonly Lazy<GameContent> Shipped = new(() => LoadFrom(ReadEmbedded));
+
+    private readonly PokemonConfig[] _species;
+    private readonly SceneRecords<ConfigRecord> _config;
+    private readonly SceneRecords<AdsConfigRecord> _ads;
+
+    private GameContent(PokemonConfig[] species, SceneRecords<ConfigRecord> config, SceneRecords<AdsConfigRecord> ads)
+    {
+        _species = species;
+        _config = config;
+        _ads = ads;
+        Species = Array.AsReadOnly(species);
+    }
+
+    /// <summary>Every species in id order; the same records every scene's Config points to.</summary>
+    public IReadOnlyList<PokemonConfig> Species { get; }
+
+    /// <summary>The content shipped with the game, read on first use.</summary>
+    /// <exception cref="ContentException">A shipped file is broken.</exception>
+    public static GameContent Load() => Shipped.Value;
+
+    /// <summary>Content read through <paramref name="readFile"/> (file name to text, null when there is no such file).</summary>
+    /// <exception cref="ContentException">A file is missing or broken.</exception>
+    public static GameContent LoadFrom(Func<string, string?> readFile)
+    {
+        var species = SpeciesRecords.Read(SpeciesFile, readFile(SpeciesFile));
+        var config = SceneRecords<ConfigRecord>.Read(ConfigFile, readFile(ConfigFile),
+            ContentJsonContext.Default.ConfigRecord, species, ConfigRecord.Optional);
+        var ads = SceneRecords<AdsConfigRecord>.Read(AdsConfigFile, readFile(AdsConfigFile),
+            ContentJsonContext.Default.AdsConfigRecord, species);
+        return new GameContent(species, config, ads);
+    }
+
+    /// <summary>A new Config component for a scene, not yet attached to any object.</summary>
+    public Config CreateConfig(int sceneIndex)
+    {
+        var config = new Config();
+        _config.For(sceneIndex).ApplyTo(config, _species);
+        return config;
+    }
+
+    /// <summary>A new AdsConfig component for a scene, not yet attached to any object.</summary>
+    public AdsConfig CreateAdsConfig(int sceneIndex)
+    {
+        var ads = new AdsConfig();
+        _ads.For(sceneIndex).ApplyTo(ads);
+        return ads;
+    }
+
+    /// <summary>A file shipped inside the game, or null.</summary>
+    internal static string? ReadEmbedded(string file)
+    {
+        using var stream = typeof(GameContent).Assembly.GetManifestResourceStream("content/" + file);
+        if (stream is null) return null;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

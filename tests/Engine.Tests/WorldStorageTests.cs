@@ -1,0 +1,43 @@
+namespace MonsterIsles.Engine.Tests;
+
+public class WorldStorageTests
+{
+    private sealed class Writer : Behaviour
+    {
+        public int frame;
+        protected override void Update() => PlayerPrefs.SetInt("Frame", ++frame);
+    }
+
+    [Fact]
+    public void PreferencesWrittenInAFrame_ReachTheDiskAtTheEndOfThatFrame_AndSurviveAQuit()
+    {
+        var dir = Directory.CreateTempSubdirectory("mi-prefs-").FullName;
+        var scenes = new[] { new SceneDefinition("W", b => b.Create("w").AddComponent<Writer>()) };
+        using (var world = World.CreateHeadless(new WorldOptions { DataFolder = dir, Scenes = scenes }))
+        {
+            world.LoadScene(0);
+            world.RunFrames(3);
+            Assert.False(world.Prefs.IsDirty);
+            Assert.Equal(3, PreferenceStore.Open(dir, _ => { }).GetInt("Frame"));
+        }
+        using var again = World.CreateHeadless(new WorldOptions { DataFolder = dir });
+        Assert.Equal(3, again.Prefs.GetInt("Frame"));
+    }
+
+    [Fact]
+    public void ACorruptStore_FallsBackToTheLastGoodCopy_AndTheWorldStarts()
+    {
+        var dir = Directory.CreateTempSubdirectory("mi-prefs-").FullName;
+        using (var w = World.CreateHeadless(new WorldOptions { DataFolder = dir }))
+        {
+            w.Prefs.SetInt("Coins", 10); w.Prefs.Flush();
+            w.Prefs.SetInt("Coins", 20); w.Prefs.Flush();
+        }
+        var file = Path.Combine(dir, "prefs.dat");
+        File.WriteAllBytes(file, File.ReadAllBytes(file)[..10]);
+        using var world = World.CreateHeadless(new WorldOptions { DataFolder = dir });
+        Assert.Equal(10, world.Prefs.GetInt("Coins"));
+        Assert.Equal(1, world.Log.ErrorCount);
+        Assert.Single(Directory.GetFiles(dir, "prefs.dat.corrupt-*"));
+    }
+}

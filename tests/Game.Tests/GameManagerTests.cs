@@ -1,0 +1,292 @@
+using MonsterIsles.Game;
+
+namespace MonsterIsles.Game.Tests;
+
+public class GameManagerTests
+{
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(7, 7)]
+    [InlineData(18, 18)]
+    [InlineData(25, 18)]
+    public void StoredDifficulty_IsReadAndCappedAt18(int stored, int expected)
+    {
+        using var game = new GameWorld();
+        game.World.Prefs.SetInt("Difficult", stored);
+        game.World.LoadScene(3);
+        Assert.Equal(expected, game.Get<GameManager>().difficult);
+    }
+
+    [Fact]
+    public void SceneSetLevel_WinsOverTheStoredLevelKey_WhichIsTheEmptyKey()
+    {
+        var scenes = new[]
+        {
+            new SceneDefinition("Set", b =>
+            {
+                LevelSceneBuilder.Build(b, LevelLayouts.All[3]);
+                Object.FindObjectOfType<GameManager>()!.level = 5;
+            }),
+            new SceneDefinition("Stored", b => LevelSceneBuilder.Build(b, LevelLayouts.All[3])),
+        };
+        using var game = new GameWorld(scenes: scenes);
+        game.World.Prefs.SetInt("", 9);
+        game.World.LoadScene(0);
+        Assert.Equal(5, game.Get<GameManager>().level);
+        game.World.LoadScene(1);
+        Assert.Equal(9, game.Get<GameManager>().level);
+    }
+
+    [Theory]
+    [InlineData(0, 1, false)]
+    [InlineData(2, 3, false)]
+    [InlineData(3, 4, true)]
+    [InlineData(6, 3, true)]
+    public void LevelAdvance_CyclesThroughScenes3AndUp_AndRaisesDifficultyOnlyFromScene3(int from, int to, bool raised)
+    {
+        using var game = new GameWorld();
+        game.World.Prefs.SetInt("", 4);
+        game.World.Prefs.SetInt("Difficult", 25);
+        game.World.LoadScene(from);
+        game.Do(() => UIManager.Instance.NextLevel());
+        game.World.RunFor(0.2f);
+
+        Assert.Equal(to, game.Do(() => SceneManager.GetActiveScene().buildIndex));
+        Assert.Equal(to, game.Pref("LevelNumber"));
+        Assert.Equal(5, game.Pref(""));
+        Assert.Equal(raised ? 19 : 25, game.Pref("Difficult"));
+        Assert.Equal(18, game.Get<GameManager>().difficult);
+        Assert.Equal(5, game.Get<GameManager>().level);
+    }
+
+    [Fact]
+    public void FinishLevel_ResetsTheLevelKeys_ButNotSpawnersAbove2_AndDeletesTheSaveFile()
+    {
+        using var game = new GameWorld();
+        game.World.LoadScene(3);
+        for (int i = 0; i <= 3; i++) game.World.Prefs.SetInt("SpawnEnemyPokemon" + i, 1);
+        game.World.Prefs.SetInt("CoachDead", 1);
+        game.World.Pause(true); // writes the save file
+        Assert.True(File.Exists(Path.Combine(game.DataFolder, "saves.sv")));
+
+        game.Do(() => GameManager.Instance.FinishLevel());
+        game.World.Step();
+        game.World.Quit(); // a retired save manager must not write the file back
+
+        Assert.False(File.Exists(Path.Combine(game.DataFolder, "saves.sv")));
+        Assert.Equal(new[] { 0, 0, 0, 1 }, Enumerable.Range(0, 4).Select(i => game.Pref("SpawnEnemyPokemon" + i)));
+        Assert.Equal(0, game.Pref("CoachDead"));
+    }
+
+    private static (Pokemon[] team, Enemy[] enemies, EnemySpawn spawner) Fighters(GameWorld game, int monsters, int enemies)
+        => game.Do(() =>
+        {
+            var team = Enumerable.Range(0, monsters).Select(i => new GameObject("monster" + i).AddComponent<Pokemon>()).ToArray();
+            var foes = Enumerable.Range(0, enemies).Select(i => new GameObject("enemy" + i).AddComponent<Enemy>()).ToArray();
+            var spawner = new GameObject("spawner").AddComponent<EnemySpawn>();
+            spawner.enemys.AddRange(foes);
+            return (team, foes, spawner);
+        });
+
+    [Fact]
+    public void Pairing_TwoEnemiesAgainstThreeMonsters_TheExtraMonsterTakesARandomEnemyWhichTurnsOnIt()
+    {
+        using var game = new GameWorld();
+        game.World.LoadScene(3);
+        var (team, foes, spawner) = Fighters(game, 3, 2);
+        game.Do(() =>
+        {
+            var gm = GameManager.Instance;
+            gm.GetPokemons(team);
+            gm.StartFight(foes, spawner);
+        });
+        Assert.Same(foes[0].transform, team[0].target);
+        Assert.Same(foes[1].transform, team[1].target);
+        var chosen = foes.Single(f => f.transform == team[2].target);
+        Assert.Same(team[2].transform, chosen.target);
+        Assert.All(team, p => Assert.True(p.fight));
+        Assert.True(game.Get<GameManager>().attack);
+        Assert.Equal(100, game.Get<Character>().avoidancePriority);
+    }
+
+    [Fact]
+    public void Pairing_ThreeEnemiesAgainstOneMonster_TheMonsterEndsOnTheLastEnemy_AndAllEnemiesTargetIt()
+    {
+        using var game = new GameWorld();
+        game.World.LoadScene(3);
+        var (team, foes, spawner) = Fighters(game, 1, 3);
+        game.Do(() =>
+        {
+            GameManager.Instance.GetPokemons(team);
+            GameManager.Instance.StartFight(foes, spawner);
+        });
+        Assert.Same(foes[2].transform, team[0].target);
+        Assert.All(foes, f => Assert.Same(team[0].transform, f.target));
+    }
+
+    [Fact]
+    public void LastEnemyDown_EndsTheAttack_TellsTheSpawner_AndLastMonsterDownDoesTheSame()
+    {
+        using var game = new GameWorld();
+        game.World.LoadScene(3);
+        var (team, foes, spawner) = Fighters(game, 2, 2);
+        game.Do(() =>
+        {
+            var gm = GameManager.Instance;
+            gm.GetPokemons(team);
+            gm.StartFight(foes, spawner);
+            gm.RestartFight(foes[0]);
+            Assert.True(gm.attack);
+            Assert.Single(spawner.enemys);
+            Assert.All(team, p => Assert.Same(foes[1].transform, p.target));
+            gm.RestartFight(foes[1]);
+            Assert.False(gm.attack);
+            Assert.True(spawner.fightEnded);
+            Assert.Equal(2, game.Get<Character>().avoidancePriority);
+
+            spawner.fightEnded = false;
+            gm.StartFight(new[] { new GameObject("e").AddComponent<Enemy>() }, spawner);
+            gm.RestartFight(team[0]);
+            gm.RestartFight(team[1]);
+            Assert.False(gm.attack);
+            Assert.True(spawner.fightEnded);
+        });
+    }
+
+    [Fact]
+    public void ChestAfterAWinWithoutNetwork_IsNotMade_AndTheNextChestNeedsAWholeNewCooldown()
+    {
+        using var game = new GameWorld(offline: true);
+        game.World.LoadScene(3);
+        game.Do(() =>
+        {
+            var gm = GameManager.Instance;
+            var timer = AdsTimer.Instance;
+            gm.chestOpen = true;
+            timer.chestTime = -1f;
+            timer.chest = false;
+            gm.CreateChest();
+            Assert.Null(gm.chest);
+            Assert.False(gm.chestOpen);
+            Assert.True(timer.chest);
+            Assert.InRange(timer.chestTime, AdsConfig.Instance.chestMinCooldown, AdsConfig.Instance.chestMaxCooldown);
+        });
+    }
+
+    [Fact]
+    public void ChestWithNetwork_IsPlacedNearTheSpawner_AnUnopenedOneGoesAtTheNextWin_AnOpenedOneStays()
+    {
+        using var game = new GameWorld();
+        game.World.LoadScene(3);
+        game.Do(() =>
+        {
+            var gm = GameManager.Instance;
+            gm.chestOpen = true;
+            gm.CreateChest();
+            var first = gm.chest!;
+            Assert.NotNull(first);
+            var ads = AdsConfig.Instance;
+            Assert.InRange(gm.chestCoins, ads.chestMinCoins + ads.plusCoinsForLevel * gm.difficult, ads.chestMaxCoins - 1 + ads.plusCoinsForLevel * gm.difficult);
+            Assert.True(Vector3.Distance(gm.character!.transform.position, gm.chestSpawnPos) <= Config.Instance.pokemonRadius + 1e-4f);
+
+            gm.CreateChest(); // no chest due: the unopened one still goes
+            Assert.Null(gm.chest);
+            Assert.True(first == null || first.gameObject.GetComponent<Chest>() is not null);
+        });
+        game.World.Step();
+        game.Do(() =>
+        {
+            var gm = GameManager.Instance;
+            Assert.Empty(Object.FindObjectsOfType<Chest>());
+            gm.chestOpen = true;
+            gm.CreateChest();
+            gm.chest!.opened = true;
+            var kept = gm.chest;
+            gm.chestOpen = true;
+            gm.CreateChest();
+            Assert.Same(kept, gm.chest);
+            Assert.True(gm.chestOpen); // an opened chest blocks new ones
+        });
+    }
+
+    [Fact]
+    public void CoinDrop_CountsFromLevelCappedAtMax_DoublesWithTheBonus_AndReachesTheBalance()
+    {
+        using var game = new GameWorld();
+        game.World.LoadScene(3);
+        var config = game.Get<Config>();
+        int expected = Math.Min(config.startCoins + 4 * config.plusCoinsForLevel, config.maxCoins);
+        game.Do(() =>
+        {
+            GameManager.Instance.CreateCoinsSpawner(Vector3.Zero, 4, 0);
+            GameManager.Instance.coinsX2 = true;
+            GameManager.Instance.CreateCoinsSpawner(Vector3.Zero, 99, 7);
+        });
+        game.World.RunFor(5f);
+        Assert.Equal(expected + 14, game.Pref("Coins"));
+        Assert.Empty(game.Do(() => Object.FindObjectsOfType<CoinsSpawner>()));
+    }
+
+    [Fact]
+    public void RestartLevel_ReportsProgressAsIslandsPlusOne_WhileFinishLevelReportsAPercent()
+    {
+        using var game = new GameWorld();
+        game.World.Prefs.SetInt("", 4);
+        game.World.LoadScene(3);
+        game.Do(() =>
+        {
+            var gm = GameManager.Instance;
+            gm.progress = 2;
+            gm.RestartLevel();
+            gm.FinishLevel();
+        });
+        var finishes = game.Events.Where(e => e.Name == "level_finish").ToList();
+        Assert.Equal("lose", finishes[0].Parameters["result"]);
+        Assert.Equal(3, finishes[0].Parameters["progress"]);
+        Assert.Equal("win", finishes[1].Parameters["result"]);
+        int islands = game.Get<GameManager>().islandsCount;
+        Assert.Equal((int)(2 / (float)islands * 100f), finishes[1].Parameters["progress"]);
+        Assert.Equal(new[] { "stage_finish", "level_finish", "level_start", "stage_start", "stage_finish", "level_finish" },
+            game.Events.Select(e => e.Name));
+    }
+
+    [Fact]
+    public void Continue_CountsARevive_WhichTheNextStageReportCarries()
+    {
+        using var game = new GameWorld();
+        game.World.LoadScene(3);
+        game.Do(() =>
+        {
+            var gm = GameManager.Instance;
+            gm.Continue();
+            Assert.Equal(1, gm.GetAllContinue());
+            Assert.Equal(1, gm.GetContinueTimes());
+            Assert.Equal(0, gm.continueTimesInStage);
+            Assert.Equal(1, gm.GetAllContinue());
+        });
+    }
+
+    [Fact]
+    public void CreationSteps_SetTheDeviceUp_AndFindTheTrainerAndZones()
+    {
+        using var game = new GameWorld();
+        game.World.LoadScene(5);
+        var gm = game.Get<GameManager>();
+        Assert.Equal(60, game.World.Device.TargetFrameRate);
+        Assert.Equal(SleepTimeout.NeverSleep, game.World.Device.SleepTimeout);
+        Assert.NotNull(gm.character);
+        Assert.Equal(LevelLayouts.All[5].Islands.Length - 1, gm.islandsCount);
+        Assert.Same(game.Get<AnalyticsEvents>(), gm.analyticsEvents);
+        Assert.Equal("抓", gm.catchText);
+    }
+
+    [Fact]
+    public void LowMemoryDevice_SwitchesShadowsOff()
+    {
+        var dir = Directory.CreateTempSubdirectory("mi-test-").FullName;
+        using var world = World.CreateHeadless(new WorldOptions { DataFolder = dir, Scenes = GameScenes.All, SystemMemoryMB = 1024 });
+        world.LoadScene(3);
+        using var _ = world.Enter();
+        Assert.Equal(LightShadows.None, Object.FindObjectOfType<Light>()!.shadows);
+    }
+}

@@ -1,0 +1,112 @@
+using MonsterIsles.Game;
+
+namespace MonsterIsles.Game.Tests;
+
+public class SaveManagerTests
+{
+    private static int[] Costs(GameWorld game) => game.Get<SaveManager>()._unlockingResources.Select(p => p.cost).ToArray();
+
+    private static int[] SceneCosts(int scene) => LevelLayouts.All[scene].Islands.Skip(1).Select(i => i.Price).ToArray();
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(4, 3)]
+    [InlineData(18, 17)]
+    [InlineData(30, 17)]
+    public void WithoutASaveFile_EveryPlateGetsTheDifficultySurcharge(int difficulty, int steps)
+    {
+        using var game = new GameWorld();
+        game.World.Prefs.SetInt("Difficult", difficulty);
+        game.World.LoadScene(3);
+        int plus = game.Get<Config>().plusIslandPrice;
+        Assert.Equal(SceneCosts(3).Select(c => c + plus * steps), Costs(game));
+    }
+
+    [Fact]
+    public void PauseResumeQuit_WritesTheFileTwice_AndTheNextRunRestoresTheCostsWithoutSurcharge()
+    {
+        using var game = new GameWorld();
+        game.World.Prefs.SetInt("Difficult", 5);
+        game.World.LoadScene(3);
+        var path = Path.Combine(game.DataFolder, "saves.sv");
+        game.Do(() => game.Get<SaveManager>()._unlockingResources[1].cost = 42);
+
+        game.World.Pause(true);
+        var afterPause = File.GetLastWriteTimeUtc(path);
+        File.Delete(path);
+        game.World.Pause(false);
+        Assert.False(File.Exists(path)); // resuming writes nothing
+        game.Restart();                  // quit writes it again
+        Assert.True(File.Exists(path));
+
+        game.World.LoadScene(3);
+        var costs = Costs(game);
+        Assert.Equal(42, costs[1]);
+        Assert.Equal(SceneCosts(3)[0] + game.Get<Config>().plusIslandPrice * 4, costs[0]);
+        Assert.True(afterPause > DateTime.MinValue);
+    }
+
+    [Fact]
+    public void AnIslandPaidBeforeQuitting_IsOpenAgainAfterARestart_WithoutItsOpeningReports()
+    {
+        using var game = new GameWorld();
+        game.World.LoadScene(4);
+        game.Do(() => game.Get<SaveManager>()._unlockingResources[0].cost = 0);
+        game.Restart();
+        game.World.LoadScene(4);
+        game.World.Step();
+        var island2 = game.Do(() => Object.FindObjectsOfType<Island>(includeInactive: true).Single(i => i.number == 2));
+        Assert.True(island2.gameObject.activeSelf);
+        Assert.Equal(1, game.Get<GameManager>().progress);
+        Assert.DoesNotContain(game.Events, e => e.Name == "level_finish");
+    }
+
+    public static TheoryData<string, byte[]> BadFiles => new()
+    {
+        { "empty", Array.Empty<byte>() },
+        { "text", "not a save"u8.ToArray() },
+        { "truncated", SaveFileFormat.Write(new[] { 5 }, new[] { 1, 2, 3 })[..30] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void AnUnreadableFile_LogsAnError_ChangesNoCost_AndTheLevelStarts(string _, byte[] bytes)
+    {
+        using var game = new GameWorld();
+        File.WriteAllBytes(Path.Combine(game.DataFolder, "saves.sv"), bytes);
+        game.World.Prefs.SetInt("Difficult", 9);
+        game.World.LoadScene(3);
+        game.World.RunFrames(5);
+        Assert.Equal(SceneCosts(3), Costs(game)); // neither stored values nor the surcharge
+        Assert.Contains(game.World.Log.Errors, e => e.Contains("saves.sv"));
+        Assert.Contains(game.Events, e => e.Name == "logs"); // the log forwarder reported it
+    }
+
+    [Fact]
+    public void AShorterStoredArray_LeavesTheRestAtSceneCosts_ALongerOneIsCutToFit()
+    {
+        using var game = new GameWorld();
+        var path = Path.Combine(game.DataFolder, "saves.sv");
+        File.WriteAllBytes(path, SaveFileFormat.Write(new[] { 7 }, new[] { 3 }));
+        game.World.Prefs.SetInt("Difficult", 9);
+        game.World.LoadScene(3);
+        Assert.Equal(new[] { 3 }.Concat(SceneCosts(3).Skip(1)), Costs(game));
+
+        File.WriteAllBytes(path, SaveFileFormat.Write(new[] { 7 }, Enumerable.Repeat(11, 40).ToArray()));
+        game.World.LoadScene(3);
+        Assert.All(Costs(game), c => Assert.Equal(11, c));
+    }
+
+    [Fact]
+    public void SavingWithNoPlatesOrCounters_StillWritesAFile()
+    {
+        var scenes = new[] { new SceneDefinition("Bare", b => b.Create("SaveManager").AddComponent<SaveManager>()) };
+        using var game = new GameWorld(scenes: scenes);
+        game.World.LoadScene(0);
+        game.Do(() => SaveManager.Instance.Save());
+        using var fs = File.OpenRead(Path.Combine(game.DataFolder, "saves.sv"));
+        Assert.True(SaveFileFormat.TryRead(fs, out var counts, out var costs, out _));
+        Assert.Empty(counts);
+        Assert.Empty(costs);
+    }
+}
