@@ -106,7 +106,7 @@ public class GameManagerTests
         Assert.Same(team[2].transform, chosen.target);
         Assert.All(team, p => Assert.True(p.fight));
         Assert.True(game.Get<GameManager>().attack);
-        Assert.Equal(100, game.Get<Character>().avoidancePriority);
+        Assert.Equal(100, game.Get<Character>().AvoidancePriority);
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public class GameManagerTests
             gm.RestartFight(foes[1]);
             Assert.False(gm.attack);
             Assert.True(spawner.fightEnded);
-            Assert.Equal(2, game.Get<Character>().avoidancePriority);
+            Assert.Equal(2, game.Get<Character>().AvoidancePriority);
 
             spawner.fightEnded = false;
             gm.StartFight(new[] { new GameObject("e").AddComponent<Enemy>() }, spawner);
@@ -224,7 +224,8 @@ public class GameManagerTests
         });
         game.World.RunFor(5f);
         Assert.Equal(expected + 14, game.Pref("Coins"));
-        Assert.Empty(game.Do(() => Object.FindObjectsOfType<CoinsSpawner>()));
+        // Finished drops remove themselves; only the trainer's own spawner stays.
+        Assert.Equal(new[] { "Player" }, game.Do(() => Object.FindObjectsOfType<CoinsSpawner>().Select(s => s.tag).ToArray()));
     }
 
     [Fact]

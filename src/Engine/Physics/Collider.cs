@@ -12,6 +12,24 @@ public abstract class Collider : Component
     /// <summary>World-space axis-aligned bounds of the volume.</summary>
     public abstract Bounds bounds { get; }
 
+    /// <summary>The point of the volume nearest to <paramref name="position"/>; the position itself when it is inside.</summary>
+    public abstract Vector3 ClosestPoint(Vector3 position);
+
+    /// <summary>Casts a ray against this collider alone, whatever its layer or trigger flag.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance)
+    {
+        hitInfo = default;
+        if (!IsLive || !RaycastWorld(ray.origin, ray.direction, maxDistance, out float distance, out var normal)) return false;
+        hitInfo = new RaycastHit(this, ray.origin + ray.direction * distance, normal, distance);
+        return true;
+    }
+
+    /// <summary>
+    /// Entry of a ray (unit <paramref name="direction"/>) into the volume. A ray that starts inside
+    /// the volume does not hit it, so a probe from within an island passes through its walls.
+    /// </summary>
+    internal abstract bool RaycastWorld(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal);
+
     internal bool IsLive => enabled && !destroyed && gameObjectField is { activeInHierarchyCache: true };
 }
 
@@ -19,22 +37,12 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 size = Vector3.One;
 
-    public override Bounds bounds
-    {
-        get
-        {
-            var t = transform;
-            var m = t.localToWorldMatrix;
-            var c = Vector3.Transform(center, m);
-            var h = size * 0.5f;
-            // Extents of a rotated, scaled box.
-            var ax = new Vector3(m.M11, m.M12, m.M13) * h.X;
-            var ay = new Vector3(m.M21, m.M22, m.M23) * h.Y;
-            var az = new Vector3(m.M31, m.M32, m.M33) * h.Z;
-            var e = Vector3.Abs(ax) + Vector3.Abs(ay) + Vector3.Abs(az);
-            return new Bounds(c, e * 2f);
-        }
-    }
+    public override Bounds bounds => OrientedBox.WorldBounds(transform.localToWorldMatrix, center, size);
+
+    public override Vector3 ClosestPoint(Vector3 position) => OrientedBox.ClosestPoint(transform.localToWorldMatrix, center, size, position);
+
+    internal override bool RaycastWorld(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+        => OrientedBox.Raycast(transform.localToWorldMatrix, center, size, origin, direction, maxDistance, out distance, out normal);
 }
 
 public sealed class SphereCollider : Collider
@@ -46,7 +54,26 @@ public sealed class SphereCollider : Collider
         get { var s = Vector3.Abs(transform.lossyScale); return radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)); }
     }
 
-    public override Bounds bounds => new(transform.TransformPoint(center), new Vector3(WorldRadius * 2f));
+    public Vector3 WorldCenter => transform.TransformPoint(center);
+
+    public override Bounds bounds => new(WorldCenter, new Vector3(WorldRadius * 2f));
+
+    public override Vector3 ClosestPoint(Vector3 position)
+    {
+        var c = WorldCenter;
+        float r = WorldRadius;
+        var d = position - c;
+        float len = d.Length();
+        return len <= r ? position : c + d * (r / len);
+    }
+
+    internal override bool RaycastWorld(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    {
+        var c = WorldCenter;
+        bool hit = RayShapes.Sphere(origin, direction, c, WorldRadius, out distance);
+        normal = hit ? Vector3.Normalize(origin + direction * distance - c) : default;
+        return hit && distance <= maxDistance;
+    }
 }
 
 /// <summary>Centre and size of an axis-aligned box.</summary>
@@ -63,12 +90,8 @@ public readonly record struct Bounds(Vector3 center, Vector3 size)
 
     public bool Contains(Vector3 p) =>
         p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && p.Z >= min.Z && p.Z <= max.Z;
-}
 
-/// <summary>Marks an object as moved by physics (gravity, impulses); kinematic bodies are moved by code.</summary>
-public sealed class Rigidbody : Component
-{
-    public bool isKinematic;
-    public bool useGravity = true;
-    public Vector3 velocity;
+    public Vector3 ClosestPoint(Vector3 p) => Vector3.Clamp(p, min, max);
+
+    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 }

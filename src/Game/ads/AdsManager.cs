@@ -4,6 +4,7 @@ namespace MonsterIsles.Game;
 public sealed class AdsManager : Singleton<AdsManager>
 {
     public bool stopTimer;
+    public bool openedChest;
 
     public bool GetConnectionIsAvailable() => Application.internetReachability != NetworkReachability.NotReachable;
 }

@@ -71,12 +71,42 @@ public static class Models
         ModelPart.Of(ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.45f, 0.08f, 0.45f), Gold, new Vector3(90, 0, 0)),
     }, segments: 10));
 
+    public static Model Log => Get("log", () => new Model("log", new[]
+    {
+        ModelPart.Of(ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.35f, 1f, 0.35f), Trunk, new Vector3(0, 0, 90)),
+        ModelPart.Of(ShapeKind.Cylinder, new Vector3(0, 0.3f, 0), new Vector3(0.3f, 0.9f, 0.3f), Trunk * 1.1f, new Vector3(0, 30, 90)),
+    }, segments: 8));
+
+    public static Model Ingot => Get("ingot", () => new Model("ingot", new[]
+    {
+        ModelPart.Of(ShapeKind.Cube, Vector3.Zero, new Vector3(0.9f, 0.3f, 0.45f), Color.Hex("#B8C2CC")),
+        ModelPart.Of(ShapeKind.Cube, new Vector3(0, 0.2f, 0), new Vector3(0.7f, 0.12f, 0.35f), Color.Hex("#D5DDE4")),
+    }, segments: 4));
+
     public static Model Chest => Get("chest", () => new Model("chest", new[]
     {
         ModelPart.Of(ShapeKind.Cube, new Vector3(0, 0.35f, 0), new Vector3(1f, 0.7f, 0.7f), Color.Hex("#A0622D")),
         ModelPart.Of(ShapeKind.Cube, new Vector3(0, 0.8f, 0), new Vector3(1.05f, 0.25f, 0.75f), Color.Hex("#7A4520")),
         ModelPart.Of(ShapeKind.Cube, new Vector3(0, 0.55f, 0.36f), new Vector3(0.18f, 0.25f, 0.05f), Gold),
     }, segments: 8));
+
+    public static Model ZoneBorder => Get("zone-border", () => new Model("zone-border", Enumerable.Range(0, 4).Select(i =>
+        ModelPart.Of(ShapeKind.Cube, new Vector3(i == 0 ? -1.5f : i == 1 ? 1.5f : 0, 0, i == 2 ? -1.5f : i == 3 ? 1.5f : 0),
+            i < 2 ? new Vector3(0.14f, 0.08f, 3.1f) : new Vector3(3.1f, 0.08f, 0.14f), Color.White)).ToArray(), segments: 4));
+
+    public static Model Portal => Get("portal", () => new Model("portal", new[]
+    {
+        ModelPart.Of(ShapeKind.Cylinder, new Vector3(0, 0.08f, 0), new Vector3(2.4f, 0.16f, 2.4f), Color.Hex("#8E7CC3")),
+        ModelPart.Of(ShapeKind.Torus, new Vector3(0, 1.35f, 0), new Vector3(2.3f, 2.3f, 0.5f), Color.Hex("#B388FF"), new Vector3(90, 0, 0)),
+        ModelPart.Of(ShapeKind.Cylinder, new Vector3(0, 1.35f, 0), new Vector3(1.8f, 0.05f, 1.8f), Color.Hex("#E1D5FF"), new Vector3(90, 0, 0)),
+    }, segments: 16));
+
+    private static readonly Color[] ConfettiColors = { Color.Hex("#FF5E5E"), Color.Hex("#FFC83D"), Color.Hex("#4CB050"), Color.Hex("#3A7BD5"), Color.Hex("#B388FF"), Color.Hex("#FF8AD8") };
+
+    public static Model ConfettiBit(int i) => Get("confetti" + i % ConfettiColors.Length, () => new Model("confetti", new[]
+    {
+        ModelPart.Of(ShapeKind.Cube, Vector3.Zero, new Vector3(0.3f, 0.05f, 0.18f), ConfettiColors[i % ConfettiColors.Length]),
+    }, segments: 4));
 
     public static Model Hut => Get("hut", () => new Model("hut", new[]
     {

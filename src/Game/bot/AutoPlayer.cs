@@ -51,7 +51,7 @@ public sealed class AutoPlayer
 
     private UnlockingZone? NearestPayableZone(Vector3 from)
     {
-        int coins = UIManager.Registered?.GetCoins() ?? 0;
+        int coins = UIManager.Instance.GetCoins();
         if (coins <= 0) return null;
         UnlockingZone? best = null;
         float bestDistance = float.MaxValue;

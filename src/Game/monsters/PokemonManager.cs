@@ -7,6 +7,9 @@ public sealed class PokemonManager : Singleton<PokemonManager>
     public Pokemon?[] pokemons = new Pokemon?[6];
     public int resets;
 
+    /// <summary>Monsters in the team.</summary>
+    public int PokemonsCount() => pokemons.Count(p => p != null);
+
     public void ResetPokemons(bool fullRecovery)
     {
         resets++;

@@ -1,60 +1,304 @@
 namespace MonsterIsles.Game;
 
 /// <summary>
-/// The screen manager and HUD. This first form holds the coin balance, the revive screen flag and
-/// the level exit; the screens themselves are added on top of these operations.
+/// The head-up display of a level and every screen over it. Other controllers never show or hide
+/// screens themselves: they call the operations here. A screen that needs the player's attention
+/// stops the trainer; closing it lets the trainer move again.
+///
+/// Screens that come with later parts of the game (upgrade, collection, reveal, boost, chest, ride,
+/// shop, ad break) are held as their root objects for now: each operation below already shows and
+/// hides them, so giving one its own component is a single step.
 /// </summary>
 public sealed class UIManager : Singleton<UIManager>
 {
-    public PlayerResource? coinsCounter;
-    public bool reviveScreenShown;
-    public bool guideShown = true;
-
-    /// <summary>New coin balance, after every change.</summary>
+    /// <summary>Fired after every change of the coin balance, with the new balance.</summary>
     public static event Action<int>? PlayerGetCoins;
 
-    /// <summary>The music switch changed.</summary>
+    /// <summary>Fired when the player flips the music switch.</summary>
     public static event Action<bool>? Music;
 
-    // The HUD's own creation step; it is registered through Instance only.
+    public GameObject? rideManagerScreen;
+    public GameObject? shopManagerScreen;
+    public GameObject? worldBadgeTemplate;
+    public GameObject? worldBadgeRareTemplate;
+    public GameObject[] soundTemplates = Array.Empty<GameObject>();
+    public GameObject? pokemonInfoTemplate;
+    public Transform? pokemonInfoParent;
+    public PlayerResource? coins;
+    public GameObject? pokemonMenu;
+    public GameObject? collectionMenu;
+    public GameObject? fightButton;
+    public Image? whiteBack;
+    public GameObject? screenInfo;
+    public GameObject? joystick;
+    public GameObject? guideIcon;
+    public GameObject? collectionButton;
+    public GameObject? nextLevelMenu;
+    public GameObject? healText;
+    public GameObject? fpsCounter;
+    public GameObject? settings;
+    public GameObject? rateUs;
+    public Toggle? vibration;
+    public Toggle? sound;
+    public Toggle? music;
+    public GameObject? evolutionMenu;
+    public GameObject? newPokemonMenu;
+    public GameObject? freePokemonMenu;
+    public GameObject? tutorToCollection;
+    public GameObject? upgradeTutor;
+    public Text? levelText;
+    public PlayerResource? playerResource;
+    public GameObject? moveIslandButton;
+    public GameObject? healIcon;
+    public GameObject? x2BonusIcon;
+    public GameObject? x2BonusTimer;
+    public Text? x2BonusText;
+    public GameObject? boostIcon;
+    public GameObject? boostMenu;
+    public GameObject? reviveScreen;
+    public GameObject? chestMenu;
+    public GameObject? adBreakScreen;
+    [NonSerialized] public GameObject?[] pokemonInfos = new GameObject?[6];
+    [NonSerialized] public Text? fightButtonText;
+
+    [NonSerialized] private Coroutine? _healTextRoutine;
+
+    public PlayerResource? PlayerResource => playerResource;
+
+    // The HUD's own creation step: the card slots start empty. Registered through Instance only.
     protected override void Awake()
     {
-        coinsCounter ??= GetComponentInChildren<PlayerResource>(includeInactive: true);
+        pokemonInfos = new GameObject?[6];
     }
 
     protected override void Start()
     {
-        // The counter starts at 0: adding the stored balance shows it and writes it back.
-        GetCoins(PlayerPrefs.GetInt("Coins"));
+        fightButtonText = fightButton != null ? fightButton.GetComponentInChildren<Text>(includeInactive: true) : null;
+        if (levelText != null) levelText.text = "关卡 " + GameManager.Instance.level;
+        StartWidgets();
+        GetCoins(PlayerPrefs.GetInt("Coins")); // the counter starts at 0: this shows and writes back the balance
+        if (fpsCounter != null && !Config.Instance.fpsActive) fpsCounter.SetActive(false);
+        VibrationStart();
+        MusicStart();
+        SoundStart();
+        StartCoroutine(RateUsCheck());
     }
 
-    public int GetCoins() => coinsCounter != null ? coinsCounter.GetCoins() : PlayerPrefs.GetInt("Coins");
+    /// <summary>The advert widgets of the HUD come with their own part; nothing runs here yet.</summary>
+    public void StartWidgets() { }
 
-    /// <summary>Every coin change of the game goes through here.</summary>
+    // ---- queries --------------------------------------------------------------------------
+
+    public int GetCoins() => coins != null ? coins.count : 0;
+
+    public bool CheckReviveScreen() => Shown(reviveScreen);
+
+    /// <summary>True while any blocking screen is open. The revive screen is asked for on its own.</summary>
+    public bool UIActive()
+    {
+        var ads = AdsManager.Instance;
+        return Shown(collectionMenu) || Shown(pokemonMenu) || Shown(boostMenu)
+            || Shown(chestMenu) || ads.openedChest
+            || Shown(settings)
+            || ads.stopTimer
+            || Shown(newPokemonMenu) || Shown(evolutionMenu) || Shown(freePokemonMenu)
+            || Shown(upgradeTutor)
+            || Shown(rideManagerScreen) || Shown(shopManagerScreen)
+            || Shown(adBreakScreen)
+            || Shown(rateUs);
+    }
+
+    private static bool Shown(GameObject? screen) => screen != null && screen.activeSelf;
+
+    // ---- coins ----------------------------------------------------------------------------
+
+    /// <summary>Every change of the balance goes through here. No lower bound: callers check first.</summary>
     public void GetCoins(int delta)
     {
-        if (coinsCounter != null) coinsCounter.GetCoins(delta);
-        else PlayerPrefs.SetInt("Coins", PlayerPrefs.GetInt("Coins") + delta);
+        coins?.GetCoins(delta);
         PlayerGetCoins?.Invoke(GetCoins());
     }
 
-    public static void RaiseMusic(bool on) => Music?.Invoke(on);
+    public void CoinsOnScreen(Transform screen)
+    {
+        if (coins != null) coins.transform.SetParent(screen, false);
+    }
 
-    /// <summary>True while a screen that blocks play is open.</summary>
-    public bool UIActive() => AdsManager.Instance.stopTimer;
+    public void CoinsOnStartPos()
+    {
+        if (coins != null && screenInfo != null) coins.transform.SetParent(screenInfo.transform, false);
+    }
 
-    /// <summary>The revive screen is not a blocking screen; it is asked for on its own.</summary>
-    public bool CheckReviveScreen() => reviveScreenShown;
+    // ---- screens ----------------------------------------------------------------------------
+
+    private void Stop() => GameManager.Instance.Character?.StopPlayer();
+    private void Move() => GameManager.Instance.Character?.MovePlayer();
+    private static void Set(GameObject? screen, bool shown) => screen?.SetActive(shown);
+
+    public void HideAllMenu()
+    {
+        Set(collectionMenu, false);
+        Set(pokemonMenu, false);
+        Set(boostMenu, false);
+        Set(settings, false);
+    }
+
+    public void HidePokemonMenu()
+    {
+        Set(pokemonMenu, false);
+        Move();
+    }
+
+    public void BoostMenuActive(bool active)
+    {
+        HideAllMenu();
+        Set(boostMenu, active);
+        if (active) { Set(boostIcon, false); Stop(); }
+        else Move();
+    }
+
+    public void ChestMenuActive(bool active)
+    {
+        HideAllMenu();
+        Set(chestMenu, active);
+        if (active) Stop(); else Move();
+    }
 
     public void ReviveScreenActive(bool active)
     {
-        reviveScreenShown = active;
-        var trainer = GameManager.Instance.character;
-        if (trainer == null) return;
-        if (active) trainer.StopPlayer(); else trainer.MovePlayer();
+        HideAllMenu();
+        Set(reviveScreen, active);
+        if (active)
+        {
+            Set(settings, false);
+            Set(healIcon, false);
+            Stop();
+        }
+        else Move();
     }
 
-    public void GuideActive(bool active) => guideShown = active;
+    public void CollectionButtonActive(bool active) => Set(collectionButton, active);
+
+    public void HideEvolutionMenu() => Set(evolutionMenu, false);
+
+    public void SettingsActive(bool active)
+    {
+        Set(settings, active);
+        if (active) Stop(); else Move();
+    }
+
+    public void ShowRateUs() => Set(rateUs, true);
+
+    public void ScreenInfoActive(bool active)
+    {
+        Set(screenInfo, active);
+        Set(collectionMenu, false);
+        Move();
+        HidePokemonMenu();
+    }
+
+    public void NextLevelMenuActive(bool active) => Set(nextLevelMenu, active);
+    public void JoystickActive(bool active) => Set(joystick, active);
+    public void GuideActive(bool active) => Set(guideIcon, active);
+
+    public void IslandButton(int needLevel)
+    {
+        if (SceneManager.GetActiveScene().buildIndex <= 2) return;
+        Set(moveIslandButton, GameManager.Instance.level >= needLevel);
+    }
+
+    /// <summary>Called by the collection after a swap; nothing to do.</summary>
+    public void CheckTutor() { }
+
+    // ---- fight button ---------------------------------------------------------------------
+
+    public void FightButtonActive(bool active)
+    {
+        if (active && PokemonManager.Instance.PokemonsCount() <= 0) return;
+        Set(fightButton, active);
+        if (fightButtonText != null) fightButtonText.text = "打";
+    }
+
+    public void GetPokemonButton(bool active, bool first)
+    {
+        if (PokemonManager.Instance.PokemonsCount() <= 0 && active && !first) return;
+        Set(fightButton, active);
+        if (fightButtonText != null) fightButtonText.text = GameManager.Instance.catchText;
+    }
+
+    /// <summary>Bound to the fight button.</summary>
+    public void StartFight()
+    {
+        GameManager.Instance.fight = true;
+        FightButtonActive(false);
+    }
+
+    // ---- hints and flashes -----------------------------------------------------------------
+
+    public void ShowHealText()
+    {
+        if (healText == null || healText.activeSelf) return;
+        _healTextRoutine = StartCoroutine(HealText());
+    }
+
+    private IEnumerator HealText()
+    {
+        Set(healText, true);
+        yield return new WaitForSeconds(3f);
+        Set(healText, false);
+        _healTextRoutine = null;
+    }
+
+    public void HideHealText() => Set(healText, false);
+
+    public IEnumerator WhiteBack(float startA, float endA)
+    {
+        var from = Color.White.WithAlpha(startA);
+        var to = Color.White.WithAlpha(endA);
+        float t = 0f;
+        while (t < 1f)
+        {
+            t += 2f * Time.deltaTime;
+            if (whiteBack != null) whiteBack.color = Color.Lerp(from, to, t);
+            yield return null;
+        }
+    }
+
+    // ---- settings switches ----------------------------------------------------------------
+
+    public void VibrationStart() => SwitchStart("Vibro", vibration, v => Config.Instance.vibrationActive = v, Config.Instance.vibrationActive);
+    public void MusicStart() => SwitchStart("Music", music, v => Config.Instance.musicActive = v, Config.Instance.musicActive);
+    public void SoundStart() => SwitchStart("Sound", sound, v => Config.Instance.soundActive = v, Config.Instance.soundActive);
+
+    private static void SwitchStart(string key, Toggle? toggle, Action<bool> setFlag, bool sceneValue)
+    {
+        int stored = PlayerPrefs.GetInt(key);
+        if (stored == 1) { setFlag(true); toggle?.SetIsOnWithoutNotify(true); }
+        else if (stored == 2) { setFlag(false); toggle?.SetIsOnWithoutNotify(false); }
+        else if (stored == 0)
+        {
+            toggle?.SetIsOnWithoutNotify(sceneValue);
+            PlayerPrefs.SetInt(key, sceneValue ? 1 : 2);
+        }
+    }
+
+    public void VibrationToggle() => SwitchChanged("Vibro", vibration, v => Config.Instance.vibrationActive = v);
+    public void SoundToggle() => SwitchChanged("Sound", sound, v => Config.Instance.soundActive = v);
+
+    public void MusicToggle()
+    {
+        SwitchChanged("Music", music, v => Config.Instance.musicActive = v);
+        Music?.Invoke(music != null && music.isOn);
+    }
+
+    private static void SwitchChanged(string key, Toggle? toggle, Action<bool> setFlag)
+    {
+        bool on = toggle != null && toggle.isOn;
+        setFlag(on);
+        PlayerPrefs.SetInt(key, on ? 1 : 2);
+    }
+
+    // ---- level exit -------------------------------------------------------------------------
 
     public void NextLevel() => StartCoroutine(NextLevelCor());
 
@@ -71,5 +315,14 @@ public sealed class UIManager : Singleton<UIManager>
         if (next >= SceneManager.sceneCountInBuildSettings) next = 3;
         PlayerPrefs.SetInt("LevelNumber", next);
         SceneManager.LoadScene(next);
+    }
+
+    private IEnumerator RateUsCheck()
+    {
+        yield return new WaitForSeconds(0.5f);
+        HideAllMenu();
+        var config = Config.Instance;
+        if (SceneManager.GetActiveScene().buildIndex == config.rateUsLevel && config.rateUsActive && PlayerPrefs.GetInt("RateUs") == 0)
+            ShowRateUs();
     }
 }

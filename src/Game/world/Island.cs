@@ -5,15 +5,18 @@ public sealed class Island : Behaviour
 {
     public int number;
     public UnlockingZone? unlockingZone;
+    public MeshCollider? meshCollider;
 
     protected override void Awake()
     {
+        meshCollider ??= GetComponent<MeshCollider>();
+        if (meshCollider != null) meshCollider.convex = true;
         if (number == 1) return;
         unlockingZone = GetComponentInChildren<UnlockingZone>(includeInactive: true);
         if (unlockingZone != null)
         {
             unlockingZone.island = this;
-            unlockingZone.transform.SetParent(null, true); // the zone stays where it is when the island hides
+            unlockingZone.transform.SetParent(null, true); // the zone stays in place while the island hides
         }
         gameObject.SetActive(false);
     }

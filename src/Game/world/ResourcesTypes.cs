@@ -1,6 +1,25 @@
 namespace MonsterIsles.Game;
 
+/// <summary>The kinds of resource a price plate can show and the asset of each kind.</summary>
 public static class ResourcesTypes
 {
     public enum ResourceType { Coins = 0, Rocks = 1, Wood = 2, Iron = 3 }
+
+    public const string Folder = "UnlockingResources";
+
+    /// <summary>The first asset of the kind in the "UnlockingResources" folder, or none.</summary>
+    public static Resource? GetResourceData(ResourceType resourceType)
+    {
+        GameAssets.EnsureRegistered();
+        foreach (var r in Resources.LoadAll<Resource>(Folder))
+            if (r.resourceType == resourceType) return r;
+        return null;
+    }
+}
+
+/// <summary>The tuning asset of one resource kind: its kind and its picture.</summary>
+public sealed class Resource
+{
+    public ResourcesTypes.ResourceType resourceType;
+    public Sprite? resourceImage;
 }

@@ -1,9 +1,10 @@
 namespace MonsterIsles.Game;
 
-/// <summary>One price plate of a zone.</summary>
+/// <summary>One price plate of a zone: the kind of resource it asks for and what is still to pay.</summary>
 public sealed class UnlockingResource : Behaviour
 {
     public TextLabel? _costText;
+    public ModelRenderer? _resourceImage;
     public UnlockingZone? unlockingZone;
     public ResourcesTypes.ResourceType resourceType;
     public int cost = 1;
@@ -15,6 +16,13 @@ public sealed class UnlockingResource : Behaviour
         cost = newCost;
         ShowCost();
         unlockingZone?.UnlockIsland(false);
+    }
+
+    public void ChangeResourceType(ResourcesTypes.ResourceType newResourceType)
+    {
+        resourceType = newResourceType;
+        var data = ResourcesTypes.GetResourceData(newResourceType);
+        if (_resourceImage != null) _resourceImage.model = data?.resourceImage?.model;
     }
 
     private void ShowCost()

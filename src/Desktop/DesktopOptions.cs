@@ -1,0 +1,17 @@
+namespace MonsterIsles.Desktop;
+
+/// <summary>How the desktop window is opened and when it stops.</summary>
+public sealed class DesktopOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Monster Isles";
+
+    /// <summary>Stop after this many frames (tests, screenshots); null runs until the window closes.</summary>
+    public int? MaxFrames { get; init; }
+
+    /// <summary>Where to save the last drawn frame as a PNG file; null saves nothing.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public bool Resizable { get; init; } = true;
+}

@@ -1,0 +1,114 @@
+using MonsterIsles.Engine;
+using Raylib_cs;
+
+namespace MonsterIsles.Desktop.Rendering;
+
+/// <summary>
+/// Draws the gathered models: solid ones first (many plain copies of one model in a single
+/// instanced draw), then see-through ones far to near without writing depth.
+/// </summary>
+internal sealed class ModelPass
+{
+    /// <summary>From this many plain copies of a model on screen, they go out in one instanced draw.</summary>
+    public const int BatchFrom = 6;
+
+    private readonly MeshCache _cache;
+    private readonly CelMaterial _single;
+    private readonly CelMaterial _batched;
+    private readonly Dictionary<GpuMesh, List<Matrix4x4>> _batches = new();
+    private readonly List<(GpuMesh Mesh, ModelRenderer Renderer, Matrix4x4 World, float Depth)> _singles = new();
+    private readonly List<(GpuMesh Mesh, ModelRenderer Renderer, Matrix4x4 World, float Depth)> _seeThrough = new();
+    private Matrix4x4[] _scratch = new Matrix4x4[64];
+
+    public ModelPass(MeshCache cache, CelMaterial single, CelMaterial batched)
+    {
+        _cache = cache;
+        _single = single;
+        _batched = batched;
+    }
+
+    /// <summary>Draw calls of the last frame, for benchmarks.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(in View view, in Lighting lighting, List<(ModelRenderer Renderer, Matrix4x4 World)> models)
+    {
+        DrawCalls = 0;
+        foreach (var list in _batches.Values) list.Clear();
+        _singles.Clear();
+        _seeThrough.Clear();
+
+        foreach (var (renderer, world) in models)
+        {
+            var gpu = _cache.Get(renderer.model!);
+            if (gpu.Empty) continue;
+            var center = Vector3.Transform(gpu.Center, world);
+            float scale = MaxScale(world);
+            if (!view.Sees(center, gpu.Radius * scale)) continue;
+            float depth = view.Depth(center);
+            bool plain = renderer.tint == Engine.Color.White && renderer.flash.a <= 0f;
+            if (gpu.Translucent || renderer.tint.a < 1f) _seeThrough.Add((gpu, renderer, world, depth));
+            else if (plain && world.GetDeterminant() > 0f)
+            {
+                if (!_batches.TryGetValue(gpu, out var list)) _batches[gpu] = list = new List<Matrix4x4>();
+                list.Add(world);
+            }
+            else _singles.Add((gpu, renderer, world, depth));
+        }
+
+        _single.SetFrame(lighting);
+        _batched.SetFrame(lighting);
+        foreach (var (gpu, worlds) in _batches)
+        {
+            if (worlds.Count == 0) continue;
+            if (worlds.Count < BatchFrom)
+            {
+                _single.SetLook(Vector4.One, Vector4.Zero);
+                foreach (var world in worlds) DrawOne(gpu, world);
+                continue;
+            }
+            if (_scratch.Length < worlds.Count) _scratch = new Matrix4x4[Math.Max(worlds.Count, _scratch.Length * 2)];
+            for (int i = 0; i < worlds.Count; i++) _scratch[i] = Matrix4x4.Transpose(worlds[i] * View.MirrorZ);
+            DrawMany(gpu, worlds.Count);
+        }
+        foreach (var (gpu, renderer, world, _) in _singles)
+        {
+            _single.SetLook(Palette.Rgba(renderer.tint), Palette.Rgba(renderer.flash));
+            DrawOne(gpu, world);
+        }
+
+        if (_seeThrough.Count == 0) return;
+        _seeThrough.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var (gpu, renderer, world, _) in _seeThrough)
+        {
+            _single.SetLook(Palette.Rgba(renderer.tint), Palette.Rgba(renderer.flash));
+            DrawOne(gpu, world);
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawOne(GpuMesh gpu, Matrix4x4 world)
+    {
+        // A mirroring world matrix (a negative scale) turns the winding round: show both sides then.
+        bool flipped = world.GetDeterminant() < 0f;
+        if (flipped) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(gpu.Mesh, _single.Material, Matrix4x4.Transpose(world * View.MirrorZ));
+        if (flipped) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    private unsafe void DrawMany(GpuMesh gpu, int count)
+    {
+        fixed (Matrix4x4* p = _scratch) Raylib.DrawMeshInstanced(gpu.Mesh, _batched.Material, p, count);
+        DrawCalls++;
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+}

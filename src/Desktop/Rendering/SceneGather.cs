@@ -1,0 +1,53 @@
+using MonsterIsles.Engine;
+
+namespace MonsterIsles.Desktop.Rendering;
+
+/// <summary>
+/// One walk over the shown objects per frame: the camera, the light, and every visible model and
+/// label with its world matrix. World matrices are built top-down, once per object.
+/// </summary>
+internal sealed class SceneGather
+{
+    public readonly List<(ModelRenderer Renderer, Matrix4x4 World)> Models = new();
+    public readonly List<(TextLabel Label, Vector3 Position)> Labels = new();
+    public Camera? Camera { get; private set; }
+    public Light? Light { get; private set; }
+    private Camera? _anyCamera;
+
+    public void Collect(World world)
+    {
+        Models.Clear();
+        Labels.Clear();
+        Camera = null;
+        _anyCamera = null;
+        Light = null;
+        if (world.ActiveScene is { } scene) WalkRoots(scene.Roots);
+        WalkRoots(world.PersistentScene.Roots);
+        Camera ??= _anyCamera;   // like Camera.main: the tagged one first, else any
+    }
+
+    private void WalkRoots(IReadOnlyList<GameObject> roots)
+    {
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i], Matrix4x4.Identity);
+    }
+
+    private void Walk(GameObject go, Matrix4x4 parent)
+    {
+        if (!go.activeInHierarchy) return;
+        var t = go.transform;
+        var world = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation)
+                    * Matrix4x4.CreateTranslation(t.localPosition) * parent;
+
+        if (go.GetComponent<ModelRenderer>() is { isVisible: true } r) Models.Add((r, world));
+        if (go.GetComponent<TextLabel>() is { isVisible: true } label) Labels.Add((label, world.Translation));
+        if (go.GetComponent<Camera>() is { isActiveAndEnabled: true } cam)
+        {
+            if (Camera is null && cam.CompareTag("MainCamera")) Camera = cam;
+            _anyCamera ??= cam;
+        }
+        if (Light is null && go.GetComponent<Light>() is { isActiveAndEnabled: true, type: LightType.Directional } light) Light = light;
+
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject, world);
+    }
+}

@@ -1,0 +1,119 @@
+using MonsterIsles.Desktop.Rendering;
+using MonsterIsles.Engine;
+using Raylib_cs;
+using Camera3D = Raylib_cs.Camera3D;
+using EngineModel = MonsterIsles.Engine.Model;
+
+namespace MonsterIsles.Desktop;
+
+/// <summary>
+/// Models on the UI: sprite icons (each model shot once into a texture, a three-quarter view from
+/// the front, lit from above) and live 3D models placed under canvas elements (the turning
+/// monsters of the menus), drawn in canvas order with an orthographic camera in screen pixels.
+/// </summary>
+internal sealed class UIModelPainter
+{
+    /// <summary>Icon texture side in pixels: icons show at up to about this size without blur.</summary>
+    public const int IconSize = 256;
+
+    private readonly MeshCache _meshes = new();
+    private readonly Dictionary<int, RenderTexture2D> _icons = new();
+    private readonly List<EngineModel> _wanted = new();
+    private CelMaterial? _material;
+
+    public int IconCount => _icons.Count;
+
+    /// <summary>The icon of a model, or none yet: it is shot at the end of this frame's UI pass and shows from the next.</summary>
+    public Texture2D? Icon(EngineModel model)
+    {
+        if (_icons.TryGetValue(model.Id, out var rt)) return rt.Texture;
+        if (!_wanted.Contains(model)) _wanted.Add(model);
+        return null;
+    }
+
+    /// <summary>
+    /// Shoots the icons asked for this frame. Render-texture passes reset Raylib's 2D state, so
+    /// they wait until the canvases are drawn.
+    /// </summary>
+    public void ShootWantedIcons()
+    {
+        foreach (var model in _wanted) _icons[model.Id] = Shoot(model);
+        _wanted.Clear();
+    }
+
+    private RenderTexture2D Shoot(EngineModel model)
+    {
+        var rt = Raylib.LoadRenderTexture(IconSize, IconSize);
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        var gpu = _meshes.Get(model);
+        Raylib.BeginTextureMode(rt);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        if (!gpu.Empty)
+        {
+            // World terms (left-handed): the eye is in front of the model (+Z), a little right and above.
+            float radius = MathF.Max(0.01f, gpu.Radius);
+            var eyeDir = Vector3.Normalize(new Vector3(0.55f, 0.45f, 1f));
+            var eye = gpu.Center + eyeDir * (radius * 4f + 1f);
+            var camera = new Camera3D(View.Mirror(eye), View.Mirror(gpu.Center), Vector3.UnitY, radius * 2.1f, CameraProjection.Orthographic);
+            var light = Vector3.Normalize(new Vector3(-0.35f, -0.8f, -0.6f));
+            Raylib.BeginMode3D(camera);
+            DrawMesh(gpu, Matrix4x4.Identity, light, eye, Vector4.One);
+            Raylib.EndMode3D();
+        }
+        Raylib.EndTextureMode();
+        return rt;
+    }
+
+    /// <summary>
+    /// A live model under a canvas element at <paramref name="pixel"/> (screen pixels, top-left
+    /// origin), scaled by <paramref name="pixelsPerUnit"/>. The camera looks along +Z like the
+    /// canvas's own, so a model shows its front when turned 180° about Y.
+    /// </summary>
+    public void DrawLive(ModelRenderer renderer, Vector2 pixel, float pixelsPerUnit, int screenWidth, int screenHeight)
+    {
+        if (renderer.model is null) return;
+        var gpu = _meshes.Get(renderer.model);
+        if (gpu.Empty) return;
+        var t = renderer.transform;
+        float h = screenHeight;
+        var world = Matrix4x4.CreateScale(t.localScale * pixelsPerUnit)
+                    * Matrix4x4.CreateFromQuaternion(t.localRotation)
+                    * Matrix4x4.CreateTranslation(pixel.X, h - pixel.Y, 0f);
+
+        // Far from the models and with a huge far plane, their depths stay close to zero: they draw
+        // over whatever depth the 3D pass left, and still hide their own back parts.
+        const float distance = 50_000f;
+        var center = new Vector3(screenWidth * 0.5f, h * 0.5f, 0f);
+        var eye = center - new Vector3(0f, 0f, distance);     // in world terms: in front of the canvas, looking along +Z
+        var camera = new Camera3D(View.Mirror(eye), View.Mirror(center), Vector3.UnitY, h, CameraProjection.Orthographic);
+        double near = Rlgl.GetCullDistanceNear(), far = Rlgl.GetCullDistanceFar();
+        Rlgl.SetClipPlanes(1.0, 2_000_000.0);
+        Raylib.BeginMode3D(camera);
+        var light = Vector3.Normalize(new Vector3(0.35f, -0.75f, 0.55f));
+        var tint = new Vector4(renderer.tint.r, renderer.tint.g, renderer.tint.b, renderer.tint.a);
+        DrawMesh(gpu, world, light, eye, tint);
+        Raylib.EndMode3D();
+        Rlgl.SetClipPlanes(near, far);
+    }
+
+    private void DrawMesh(GpuMesh gpu, Matrix4x4 world, Vector3 lightDirection, Vector3 eye, Vector4 tint)
+    {
+        _material ??= CelMaterial.Load(instanced: false);
+        var lighting = new Lighting(
+            View.Mirror(lightDirection), new Vector3(0.5f), new Vector3(0.66f, 0.68f, 0.72f), new Vector3(0.47f, 0.44f, 0.42f),
+            View.Mirror(eye), Vector3.Zero, new Vector2(1e9f, 2e9f));
+        _material.SetFrame(lighting);
+        _material.SetLook(tint, Vector4.Zero);
+        Raylib.DrawMesh(gpu.Mesh, _material.Material, Matrix4x4.Transpose(world * View.MirrorZ));
+    }
+
+    public void Unload()
+    {
+        foreach (var rt in _icons.Values) Raylib.UnloadRenderTexture(rt);
+        _icons.Clear();
+        _wanted.Clear();
+        _meshes.Clear();
+        _material?.Unload();
+        _material = null;
+    }
+}

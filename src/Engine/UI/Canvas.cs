@@ -1,0 +1,104 @@
+namespace MonsterIsles.Engine;
+
+public enum RenderMode
+{
+    /// <summary>Drawn over the 3D view, filling the window.</summary>
+    Overlay,
+    /// <summary>A flat panel placed in the scene like any object (laid out, but not drawn by the overlay pass).</summary>
+    WorldSpace,
+}
+
+/// <summary>
+/// The root of a UI tree. An overlay canvas covers the window; its layout is made for
+/// <see cref="referenceResolution"/> and scaled by the smaller of the width and height ratios,
+/// so a layout made for 1280×720 never overflows the window, from 640×360 up to 4K.
+/// Overlay canvases draw in <see cref="sortingOrder"/>, lowest first; a canvas inside another is
+/// laid out and drawn as a plain element of the outer one.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    /// <summary>The layer UI objects are put on, so the 3D pass and world raycasts can leave them out.</summary>
+    public const int UILayer = 5;
+
+    internal static readonly Vector2 DefaultReference = new(1280f, 720f);
+
+    public RenderMode renderMode = RenderMode.Overlay;
+    public int sortingOrder;
+    public Vector2 referenceResolution = DefaultReference;
+
+    /// <summary>The window size in pixels (the reference size for a canvas outside any world).</summary>
+    public Vector2 screenSize => world is { } w
+        ? new Vector2(w.Device.ScreenWidth, w.Device.ScreenHeight)
+        : referenceResolution;
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float scaleFactor
+    {
+        get
+        {
+            if (renderMode == RenderMode.WorldSpace) return 1f;
+            var s = screenSize;
+            float k = MathF.Min(s.X / MathF.Max(1f, referenceResolution.X), s.Y / MathF.Max(1f, referenceResolution.Y));
+            return k > 0f ? k : 1f;
+        }
+    }
+
+    /// <summary>The canvas's size in canvas units: the window divided by the scale.</summary>
+    public Vector2 size => RootFrame().rect.size;
+
+    public bool isRootCanvas
+    {
+        get
+        {
+            for (var t = transform.parent; t is not null; t = t.parent)
+                if (t.gameObject.GetComponent<Canvas>() is not null) return false;
+            return true;
+        }
+    }
+
+    public Canvas rootCanvas => RootOf(transform) ?? this;
+
+    /// <summary>The outermost canvas at or above <paramref name="t"/>.</summary>
+    internal static Canvas? RootOf(Transform t)
+    {
+        Canvas? found = null;
+        for (var x = t; x is not null; x = x.parent)
+            if (x.gameObject.GetComponent<Canvas>() is { } c) found = c;
+        return found;
+    }
+
+    internal UIFrame RootFrame()
+    {
+        if (renderMode == RenderMode.Overlay)
+        {
+            float k = scaleFactor;
+            return UIFrame.Screen(screenSize / k);
+        }
+        var rt = GetComponent<RectTransform>();
+        var sz = rt?.sizeDelta ?? referenceResolution;
+        var pv = rt?.pivot ?? new Vector2(0.5f);
+        var min = -sz * pv;
+        return new UIFrame(new Rect(min.X, min.Y, sz.X, sz.Y), Vector2.One, Vector2.Zero);
+    }
+
+    protected override void OnEnable()
+    {
+        World.UI.Add(this);
+        // A canvas turned on after the scene started makes sure there is someone to click it.
+        if (started) EventSystem.Ensure(World);
+    }
+
+    // Waiting for the start step lets a scene that brings its own event system register it first.
+    protected override void Start() => EventSystem.Ensure(World);
+
+    protected override void OnDisable() => World.UI.Remove(this);
+
+    /// <summary>Makes an overlay canvas object (with its rect) in the running world, or a template outside any.</summary>
+    public static Canvas Create(string name, int sortingOrder = 0)
+    {
+        var rt = RectTransform.Create(name);
+        var canvas = rt.gameObject.AddComponent<Canvas>();
+        canvas.sortingOrder = sortingOrder;
+        return canvas;
+    }
+}

@@ -1,0 +1,153 @@
+using System.Runtime.InteropServices;
+using MonsterIsles.Desktop.Rendering;
+
+namespace MonsterIsles.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class DesktopHostTests
+{
+    private static bool IsRed(Raylib_cs.Color c) => c.R > 150 && c.G < 90 && c.B < 90;
+    private static bool IsBlue(Raylib_cs.Color c) => c.B > 120 && c.R < 70 && c.G < 70;
+    private static bool IsLight(Raylib_cs.Color c) => c.R > 225 && c.G > 225 && c.B > 225;
+
+    public static TheoryData<int, int, Vector3, Vector3, bool> Views => new()
+    {
+        // The game's view: from high behind, the horizon is above the top of the screen.
+        { 1280, 720, TestScenes.HighEye, Vector3.Zero, false },
+        // A low look across the water, sky above the sea, in a smaller window.
+        { 800, 600, new Vector3(0, 2.5f, -16), new Vector3(0, 1.5f, 0), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void The_screenshot_shows_the_scene_from_the_main_camera_with_east_on_the_right(int width, int height, Vector3 eye, Vector3 lookAt, bool horizonInView)
+    {
+        string shot = Path.Combine(TestScenes.TempFolder(), "shots", "frame.png");
+        using var world = TestScenes.Island(eye, lookAt);
+
+        int code = DesktopHost.Run(world, new DesktopOptions { Width = width, Height = height, MaxFrames = 10, ScreenshotPath = shot });
+
+        Assert.Equal(0, code);
+        var picture = Picture.Load(shot);
+        Assert.Equal((width, height), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColors() > 300, $"only {picture.DistinctColors()} colours: the frame looks blank");
+
+        var red = picture.Where(IsRed);
+        var blue = picture.Where(IsBlue);
+        Assert.True(red.Count > 400, $"the red cube covers {red.Count} pixels");
+        Assert.True(blue.Count > 400, $"the blue ball covers {blue.Count} pixels");
+        Assert.True(red.MeanX > width / 2.0, $"the cube at +X is drawn at x={red.MeanX:F0} of {width}");
+        Assert.True(blue.MeanX < width / 2.0, $"the ball at -X is drawn at x={blue.MeanX:F0} of {width}");
+
+        if (horizonInView)
+        {
+            var sky = picture.MeanOfRows(0, height / 10);
+            var sea = picture.MeanOfRows(height * 9 / 10, height);
+            Assert.True(Vector3.Distance(sky, sea) > 30, $"sky {sky} and sea {sea} look alike");
+            Assert.True(sky.Z > sky.X && sky.Y > sea.Y * 0.9f, $"the sky {sky} should be a light blue");
+        }
+    }
+
+    [Fact]
+    public void A_label_is_drawn_with_the_game_font_where_its_point_projects()
+    {
+        var with = RunLabelScene("关卡 3");
+        var without = RunLabelScene(null);
+
+        var view = new View(TestScenes.HighEye, Rotation.LookRotation(-TestScenes.HighEye), 45f, 0.3f, 300f, 1280, 720);
+        var at = view.ToScreen(TestScenes.LabelPoint)!.Value;
+        float px = view.PixelsPerUnit(view.Depth(TestScenes.LabelPoint));   // the label is one unit tall
+        int x0 = (int)(at.X - 2.5f * px), x1 = (int)(at.X + 2.5f * px), y0 = (int)(at.Y - px), y1 = (int)(at.Y + px);
+
+        int lit = with.Where(IsLight, x0, y0, x1, y1).Count;
+        int bare = without.Where(IsLight, x0, y0, x1, y1).Count;
+        Assert.True(lit > 150, $"only {lit} white text pixels around ({at.X:F0}, {at.Y:F0})");
+        Assert.True(bare < lit / 10, $"{bare} white pixels there without the label");
+        int added = with.Where(IsLight).Count - without.Where(IsLight).Count;
+        Assert.True(lit - bare >= added * 0.8, $"of {added} new white pixels only {lit - bare} are at the label's point");
+    }
+
+    private static Picture RunLabelScene(string? label)
+    {
+        string shot = Path.Combine(TestScenes.TempFolder(), "label.png");
+        using var world = TestScenes.Island(label: label);
+        Assert.Equal(0, DesktopHost.Run(world, new DesktopOptions { MaxFrames = 5, ScreenshotPath = shot }));
+        return Picture.Load(shot);
+    }
+
+    /// <summary>Counts the frames it sees and can ask the game to quit at one of them.</summary>
+    private sealed class FrameWatcher : Behaviour
+    {
+        public int quitAt = -1;
+        public int updates;
+        public float firstDelta = -1, longestDelta;
+        public int quitSteps;
+
+        protected override void Update()
+        {
+            updates++;
+            if (firstDelta < 0) firstDelta = Time.deltaTime;
+            longestDelta = MathF.Max(longestDelta, Time.deltaTime);
+            if (updates == quitAt) Application.Quit();
+        }
+
+        protected override void OnApplicationQuit() => quitSteps++;
+    }
+
+    [Theory]
+    [InlineData(6, -1, 6)]     // runs its frames, then stops
+    [InlineData(200, 3, 3)]    // the game quits first
+    public void The_host_steps_the_world_until_it_should_stop_then_runs_the_quit_steps(int maxFrames, int quitAt, int expectedFrames)
+    {
+        FrameWatcher? watcher = null;
+        string shot = Path.Combine(TestScenes.TempFolder(), "last.png");
+        using var world = TestScenes.Island(more: b => { watcher = b.Create("Watcher").AddComponent<FrameWatcher>(); watcher.quitAt = quitAt; });
+
+        int code = DesktopHost.Run(world, new DesktopOptions { Width = 1000, Height = 560, MaxFrames = maxFrames, ScreenshotPath = shot, Resizable = false });
+
+        Assert.Equal(0, code);
+        Assert.NotNull(watcher);
+        Assert.Equal(expectedFrames, watcher.updates);
+        Assert.Equal(expectedFrames, world.Clock.frameCount);
+        Assert.Equal(1f / 60f, watcher.firstDelta);
+        Assert.InRange(watcher.longestDelta, 0f, DesktopHost.LongestStep);
+        Assert.Equal(1, watcher.quitSteps);
+        Assert.True(File.Exists(shot));
+        Assert.NotNull(world.Device.UrlOpener);
+        Assert.Equal((1000, 560), (world.Device.ScreenWidth, world.Device.ScreenHeight));
+    }
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv(string name, string value, int overwrite);
+
+    [Fact]
+    public void Without_a_display_the_host_says_so_in_one_line_and_exits_with_code_two()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        var error = new StringWriter();
+        var previousError = Console.Error;
+        FrameWatcher? watcher = null;
+        using var world = TestScenes.Island(more: b => watcher = b.Create("Watcher").AddComponent<FrameWatcher>());
+        int code;
+        try
+        {
+            // The windowing library reads the process environment itself, not .NET's copy of it.
+            SetEnv("DISPLAY", ":4077", 1);
+            Console.SetError(error);
+            code = DesktopHost.Run(world, new DesktopOptions { MaxFrames = 3 });
+        }
+        finally
+        {
+            Console.SetError(previousError);
+            SetEnv("DISPLAY", display ?? "", 1);
+        }
+
+        Assert.Equal(2, code);
+        var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.Contains("cannot open a window", line);
+        Assert.DoesNotContain("   at ", line);
+        Assert.Equal(0, watcher!.updates);
+        Assert.Equal(1, watcher.quitSteps);
+    }
+}

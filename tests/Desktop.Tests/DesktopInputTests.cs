@@ -1,0 +1,76 @@
+using Raylib_cs;
+
+namespace MonsterIsles.Desktop.Tests;
+
+public sealed class DesktopInputTests
+{
+    private const float D = 0.70710677f;
+
+    [Theory]
+    [InlineData(190, 100, 1, 0)]          // a full drag to the right
+    [InlineData(100, 145, 0, -0.5f)]      // half a drag down the screen is half back
+    [InlineData(100, -300, 0, 1)]         // past the reach it stays at full
+    [InlineData(400, 400, D, -D)]         // a long diagonal keeps its heading
+    [InlineData(100, 100, 0, 0)]
+    public void A_drag_steers_by_its_length_over_ninety_pixels_with_screen_down_as_back(float px, float py, float x, float y)
+    {
+        var d = DesktopInput.DragDirection(new Vector2(100, 100), new Vector2(px, py));
+
+        Assert.Equal(x, d.X, 4);
+        Assert.Equal(y, d.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(new[] { KeyboardKey.W }, 0, 1)]
+    [InlineData(new[] { KeyboardKey.Down }, 0, -1)]
+    [InlineData(new[] { KeyboardKey.W, KeyboardKey.D }, D, D)]
+    [InlineData(new[] { KeyboardKey.Left, KeyboardKey.S }, -D, -D)]
+    [InlineData(new[] { KeyboardKey.A, KeyboardKey.Right }, 0, 0)]
+    [InlineData(new[] { KeyboardKey.Up, KeyboardKey.W }, 0, 1)]
+    public void Keys_steer_with_diagonals_as_long_as_straight_pushes(KeyboardKey[] held, float x, float y)
+    {
+        var d = DesktopInput.KeyDirection(k => held.Contains(k));
+
+        Assert.Equal(x, d.X, 4);
+        Assert.Equal(y, d.Y, 4);
+    }
+
+    [Fact]
+    public void Every_key_of_the_game_is_read_from_exactly_one_keyboard_key()
+    {
+        var map = DesktopInput.BuildKeyMap();
+
+        var expected = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).Order();
+        Assert.Equal(expected, map.Select(m => m.Code).Order());
+        Assert.Equal(map.Length, map.Select(m => m.Key).Distinct().Count());
+        Assert.Contains((KeyCode.Alpha7, KeyboardKey.Seven), map);
+        Assert.Contains((KeyCode.Return, KeyboardKey.Enter), map);
+        Assert.Contains((KeyCode.Q, KeyboardKey.Q), map);
+    }
+
+    [Theory]
+    [InlineData(0, 0.5f, 1f / 60f)]     // nothing timed yet on the first frame
+    [InlineData(1, 0.02f, 0.02f)]
+    [InlineData(7, 0.5f, 0.1f)]         // a stall is capped
+    [InlineData(3, 0f, 1f / 60f)]
+    public void A_frame_steps_the_world_by_its_real_length_capped(int frame, float measured, float expected)
+    {
+        Assert.Equal(expected, DesktopHost.StepLength(frame, measured));
+    }
+}
+
+public sealed class SystemBrowserTests
+{
+    [Theory]
+    [InlineData("https://example.com/store")]
+    [InlineData("https://example.com/a?b=1&c=$(touch%20x);d='e'")]
+    public void An_address_goes_to_the_desktop_opener_as_one_argument_without_a_shell(string url)
+    {
+        var info = SystemBrowser.StartInfo(new Uri(url));
+
+        Assert.Equal("xdg-open", info.FileName);
+        Assert.False(info.UseShellExecute);
+        Assert.Equal(new Uri(url).AbsoluteUri, Assert.Single(info.ArgumentList));
+        Assert.Equal("", info.Arguments);
+    }
+}

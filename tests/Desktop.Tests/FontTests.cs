@@ -1,0 +1,96 @@
+using Raylib_cs;
+
+namespace MonsterIsles.Desktop.Tests;
+
+public sealed class FontFileTests
+{
+    private static string Shipped(string name) => Path.Combine(Fonts.Folder, name);
+
+    [Theory]
+    [InlineData("关卡 ")]
+    [InlineData("打")]
+    [InlineData("抓")]
+    [InlineData(" 金币")]
+    [InlineData("等级 ")]
+    [InlineData("新等级")]
+    [InlineData("骑")]
+    [InlineData("每日礼物")]
+    [InlineData("观看广告")]
+    public void Every_game_text_is_baked_into_the_font(string text)
+    {
+        var codepoints = Fonts.Codepoints(File.ReadAllText(Shipped("glyphs.txt")));
+        foreach (var rune in text.EnumerateRunes())
+            Assert.Contains(rune.Value, codepoints);
+    }
+
+    [Fact]
+    public void Codepoints_are_printable_ascii_then_the_listed_characters_once_each()
+    {
+        var codepoints = Fonts.Codepoints("骑 骑\n金币\t");
+
+        Assert.Equal(Enumerable.Range(32, 95).Concat(new[] { (int)'币', (int)'金', (int)'骑' }.Order()), codepoints);
+    }
+
+    [Fact]
+    public void The_font_ships_beside_the_program_with_its_licence()
+    {
+        Assert.True(new FileInfo(Shipped("GameFont.ttf")).Length > 10_000);
+        Assert.Contains("Apache License", File.ReadAllText(Shipped("LICENSE-Apache-2.0.txt")));
+    }
+}
+
+[Collection(WindowCollection.Name)]
+public sealed class FontLoadingTests
+{
+    private static void InHiddenWindow(Action body)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(320, 200, "font test");
+        Assert.True(Raylib.IsWindowReady());
+        try { body(); }
+        finally
+        {
+            Fonts.Unload();
+            Raylib.CloseWindow();
+        }
+    }
+
+    [Fact]
+    public void The_loaded_font_has_a_real_glyph_for_every_character_it_was_baked_with()
+    {
+        InHiddenWindow(() =>
+        {
+            Fonts.Load();
+            var font = Fonts.Game;
+            var expected = Fonts.Codepoints(File.ReadAllText(Path.Combine(Fonts.Folder, "glyphs.txt")));
+
+            Assert.Equal(Fonts.BakeSize, font.BaseSize);
+            Assert.Equal(expected.Length, font.GlyphCount);
+            unsafe
+            {
+                foreach (int cp in expected)
+                {
+                    var glyph = font.Glyphs[Raylib.GetGlyphIndex(font, cp)];
+                    Assert.Equal(cp, glyph.Value);
+                    if (cp > 127) Assert.True(glyph.Image.Width > 0, $"U+{cp:X4} has no outline in the font");
+                }
+            }
+        });
+    }
+
+    [Fact]
+    public void A_missing_font_file_falls_back_to_the_built_in_font_with_one_warning()
+    {
+        var lines = new List<string>();
+        using var world = World.CreateHeadless(new WorldOptions { LogLine = lines.Add });
+        InHiddenWindow(() =>
+        {
+            using (world.Enter()) Fonts.Load(TestScenes.TempFolder());
+
+            Assert.Equal(Raylib.GetFontDefault().Texture.Id, Fonts.Game.Texture.Id);
+            var warning = Assert.Single(lines);
+            Assert.Contains("font", warning, StringComparison.OrdinalIgnoreCase);
+        });
+    }
+}

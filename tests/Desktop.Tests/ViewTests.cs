@@ -1,0 +1,64 @@
+using MonsterIsles.Desktop.Rendering;
+using Raylib_cs;
+
+namespace MonsterIsles.Desktop.Tests;
+
+public sealed class ViewTests
+{
+    private const int W = 1280, H = 720;
+
+    private static View Behind() => new(new Vector3(0, 10, -8), Rotation.LookRotation(Vector3.UnitZ), 45f, 0.3f, 300f, W, H);
+
+    [Theory]
+    [InlineData(3, 10, 5, true, false)]     // east is right
+    [InlineData(-3, 10, 5, false, false)]   // west is left
+    [InlineData(0, 12, 5, false, true)]     // up is up
+    [InlineData(2, 7, 20, true, false)]
+    public void Points_land_where_a_left_handed_eye_sees_them_and_where_raylib_draws_them(float x, float y, float z, bool right, bool above)
+    {
+        var view = Behind();
+        var p = new Vector3(x, y, z);
+
+        var screen = view.ToScreen(p)!.Value;
+
+        if (x != 0) Assert.Equal(right, screen.X > W / 2f);
+        if (y != 10) Assert.Equal(above, screen.Y < H / 2f);
+        var raylib = Raylib.GetWorldToScreenEx(View.Mirror(p), view.ToRaylib(), W, H);
+        Assert.True(Vector2.Distance(screen, raylib) < 1f, $"ours {screen}, raylib's {raylib}");
+    }
+
+    [Fact]
+    public void Points_behind_the_eye_have_no_place_on_screen()
+    {
+        Assert.Null(Behind().ToScreen(new Vector3(0, 10, -9)));
+    }
+
+    [Theory]
+    [InlineData(0, 10, 20, 1, true)]
+    [InlineData(0, 10, -20, 1, false)]      // behind
+    [InlineData(0, 10, -8.5f, 1, true)]     // around the eye itself
+    [InlineData(60, 10, 20, 1, false)]      // far to the right
+    [InlineData(60, 10, 20, 45, true)]      // ...but big enough to reach into view
+    [InlineData(0, 10, 400, 5, false)]      // past the far plane
+    public void The_view_skips_only_what_lies_wholly_outside_it(float x, float y, float z, float radius, bool seen)
+    {
+        Assert.Equal(seen, Behind().Sees(new Vector3(x, y, z), radius));
+    }
+
+    [Theory]
+    [InlineData(0f, 360f)]                  // a level eye puts the horizon mid-screen
+    [InlineData(22.5f, 0f)]                 // looking down half the field of view puts it at the top edge
+    [InlineData(-22.5f, 720f)]
+    public void The_horizon_row_follows_the_pitch_of_the_eye(float downDegrees, float row)
+    {
+        var view = new View(Vector3.Zero, Rotation.Euler(downDegrees, 0, 0), 45f, 0.3f, 300f, W, H);
+        Assert.Equal(row, view.HorizonRow(), 1);
+    }
+
+    [Fact]
+    public void A_unit_at_a_depth_covers_as_many_pixels_as_the_field_of_view_gives()
+    {
+        var view = new View(Vector3.Zero, Quaternion.Identity, 90f, 0.3f, 300f, W, H);
+        Assert.Equal(36f, view.PixelsPerUnit(10f), 3);   // half the height over depth · tan 45°
+    }
+}
