@@ -191,7 +191,7 @@ public class CanvasTests
             row.SetShadow(new Color(0, 0, 0, 0.15f), new Vector2(0, -3), softness: 2f);
             var monster = new GameObject("Monster " + i);
             monster.transform.SetParent(row.transform, false);
-            monster.transform.localPosition = new Vector3(-55, -30, 0);
+            monster.transform.localPosition = new Vector3(-55, -80, 0);   // from the row's pivot, its top middle
             monster.transform.localScale = new Vector3(56);
             monster.transform.localRotation = Rotation.Euler(10, 180 + 25 * i, 0);
             monster.AddComponent<ModelRenderer>().model = blob;

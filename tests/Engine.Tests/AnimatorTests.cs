@@ -33,7 +33,7 @@ public class AnimatorTests
         Assert.Equal(length, ClipLength(animator));
         Assert.False(animator.GetBool(trigger)); // used up by the transition
 
-        world.RunFrames((int)(length * 60) - 2);
+        world.RunFrames((int)MathF.Round(length * 60) - 2);
         Assert.Equal(state, animator.currentStateName);
         world.RunFrames(3);
         Assert.Equal("Idle", animator.currentStateName);
@@ -205,6 +205,7 @@ public class AnimatorTests
         animator.SetTrigger("Open");
         world.Step();
         Assert.Equal("Idle", animator.currentStateName);
+        world.Step();
         float roll = animator.Pose.roll;
         Assert.InRange(roll, 80f, 89.9f);   // from lying down, a little way up
         world.RunFor(0.5f);

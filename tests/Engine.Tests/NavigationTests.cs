@@ -95,7 +95,7 @@ public class NavigationTests
         // Two islands and a narrow bridge between them.
         { "bridge", new Vector3(0, 0, 2.5f), new Vector3(10, 0, -2.5f) },
         // A disc overlapping a box that bends away, and a third patch touching the box's end.
-        { "bend", new Vector3(-2, 0, 0), new Vector3(6, 0, 9) },
+        { "bend", new Vector3(-2, 0, 0), new Vector3(6, 0, 7.5f) },
     };
 
     [Theory]

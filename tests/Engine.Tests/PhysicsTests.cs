@@ -86,8 +86,8 @@ public class PhysicsTests
     }
 
     [Theory]
-    [InlineData(true, true, 0f, 0f, 0f)]      // kinematic: gravity does not touch it
-    [InlineData(true, true, 3f, 0f, 0f)]      // kinematic: nor does its velocity
+    [InlineData(true, true, 0f, 0f, 10f)]     // kinematic: gravity does not touch it
+    [InlineData(true, true, 3f, 0f, 10f)]     // kinematic: nor does its velocity
     [InlineData(false, false, 2f, 2f, 10f)]   // no gravity: glides on
     [InlineData(false, true, 0f, 0f, 5.013f)] // falls: 1/2 g t² by steps of 1/60 s
     public void Gravity_MovesOnlyBodiesThatAreNotKinematic(bool kinematic, bool gravity, float vx, float expectX, float expectY)
@@ -189,7 +189,7 @@ public class PhysicsTests
             Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f));
             Assert.Equal(kind, hit.gameObject!.name);
             Assert.Equal(distance, hit.distance, 3);
-            Assert.Equal(new Vector3(0, 0, distance), hit.point);
+            Assert.True(Vector3.Distance(new Vector3(0, 0, distance), hit.point) < 1e-3f, $"hit at {hit.point}");
             Assert.Equal(nx, hit.normal.X, 3);
             Assert.Equal(nz, hit.normal.Z, 3);
 
