@@ -56,6 +56,7 @@ public static class DesktopHost
         problem = "";
         try
         {
+            if (DisplayProbe.WhyNoWindow() is { } why) { problem = why; return false; }
             // Raylib's own chatter (and its warnings about a missing display) would bury our one line.
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             // No multisampling: under software GL it nearly doubled the cost of a busy frame
@@ -66,9 +67,7 @@ public static class DesktopHost
             Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
             if (!Raylib.IsWindowReady())
             {
-                problem = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display
-                    ? $"the display '{display}' could not be reached."
-                    : "no display is set (DISPLAY is empty); run under a desktop session, or use --headless.";
+                problem = "the graphics driver gave no window (is OpenGL 3.3 available?).";
                 return false;
             }
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

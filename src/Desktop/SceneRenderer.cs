@@ -40,6 +40,7 @@ public static class SceneRenderer
         res.Sea.Draw(view, lighting, (float)world.Clock.realtime);
         res.Models.Draw(view, lighting, Scene.Models);
         Raylib.EndMode3D();
+        res.Meshes.EndFrame();
 
         res.Labels.Draw(view, Scene.Labels);
         JoystickOverlay.Draw(world.Input.Joystick);

@@ -75,6 +75,36 @@ public sealed class DesktopHostTests
         return Picture.Load(shot);
     }
 
+    private static bool IsWhitish(Raylib_cs.Color c) => c.R > 200 && c.G > 200 && c.B > 200;
+
+    [Theory]
+    [InlineData(1, 0, false)]
+    [InlineData(0, 1, false)]     // up on the stick is up the screen
+    [InlineData(1, 0, true)]      // a hidden joystick draws nothing
+    public void A_pressed_joystick_shows_a_knob_that_follows_its_direction(float x, float y, bool hidden)
+    {
+        string shot = Path.Combine(TestScenes.TempFolder(), "stick.png");
+        using var world = TestScenes.Island();
+        var stick = world.Input.Joystick;
+        var origin = new Vector2(300, 500);
+        stick.Press(origin);
+        stick.Direction = new Vector2(x, y);
+        if (hidden) stick.Hide();
+
+        Assert.Equal(0, DesktopHost.Run(world, new DesktopOptions { MaxFrames = 3, ScreenshotPath = shot }));
+
+        var picture = Picture.Load(shot);
+        var knob = origin + new Vector2(x, -y) * DesktopInput.DragReach;
+        var opposite = origin - new Vector2(x, -y) * DesktopInput.DragReach;
+        int Near(Vector2 c) => picture.Where(IsWhitish, (int)c.X - 25, (int)c.Y - 25, (int)c.X + 25, (int)c.Y + 25).Count;
+        if (hidden) Assert.True(Near(knob) < 50, $"{Near(knob)} knob pixels although hidden");
+        else
+        {
+            Assert.True(Near(knob) > 1000, $"only {Near(knob)} knob pixels at {knob}");
+            Assert.True(Near(opposite) < 50, $"{Near(opposite)} knob pixels on the wrong side");
+        }
+    }
+
     /// <summary>Counts the frames it sees and can ask the game to quit at one of them.</summary>
     private sealed class FrameWatcher : Behaviour
     {

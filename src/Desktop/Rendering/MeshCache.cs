@@ -11,24 +11,49 @@ internal sealed class GpuMesh
     public float Radius;
     public bool Translucent;
     public bool Empty;
+    public long LastUsed;
 }
 
 /// <summary>
-/// Each model is merged and uploaded the first time it is drawn and kept until the window closes:
-/// the game's models are built once and shared, so the cache stays as small as the art.
+/// Each model is merged and uploaded the first time it is drawn and kept while it is shown. The
+/// game's models are built once and shared, so the cache stays as small as the art; a model that
+/// has not been shown for a while (one made for a scene that is gone) is let go.
 /// </summary>
 internal sealed class MeshCache
 {
+    /// <summary>Frames a mesh may go unshown before it is unloaded; it is rebuilt if it shows again.</summary>
+    public const int KeepFrames = 1800;
+
     private readonly Dictionary<int, GpuMesh> _meshes = new();
+    private readonly List<int> _stale = new();
+    private long _frame;
 
     public int Count => _meshes.Count;
 
     public GpuMesh Get(EngineModel model)
     {
-        if (_meshes.TryGetValue(model.Id, out var gpu)) return gpu;
-        gpu = Upload(MeshBuilder.Build(model));
-        _meshes.Add(model.Id, gpu);
+        if (!_meshes.TryGetValue(model.Id, out var gpu))
+        {
+            gpu = Upload(MeshBuilder.Build(model));
+            _meshes.Add(model.Id, gpu);
+        }
+        gpu.LastUsed = _frame;
         return gpu;
+    }
+
+    /// <summary>Counts a frame; now and then unloads the meshes that went unshown too long.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 300 != 0) return;
+        _stale.Clear();
+        foreach (var (id, gpu) in _meshes)
+            if (_frame - gpu.LastUsed > KeepFrames) _stale.Add(id);
+        foreach (var id in _stale)
+        {
+            if (!_meshes[id].Empty) Raylib.UnloadMesh(_meshes[id].Mesh);
+            _meshes.Remove(id);
+        }
     }
 
     public static unsafe GpuMesh Upload(MeshData data)

@@ -33,7 +33,10 @@ internal sealed class ModelPass
     public void Draw(in View view, in Lighting lighting, List<(ModelRenderer Renderer, Matrix4x4 World)> models)
     {
         DrawCalls = 0;
-        foreach (var list in _batches.Values) list.Clear();
+        // Batches of models not shown last frame are dropped; the others are emptied for reuse.
+        foreach (var (gpu, list) in _batches)
+            if (list.Count == 0) _batches.Remove(gpu);
+            else list.Clear();
         _singles.Clear();
         _seeThrough.Clear();
 

@@ -25,7 +25,7 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Lower numbers are more important (0–99): an agent is pushed only by agents at least as important.</summary>
     public int avoidancePriority = 50;
     public int areaMask = NavMesh.AllAreas;
-    public bool updatePosition = true;
+    /// <summary>Turns the object toward where it walks, at <see cref="angularSpeed"/>.</summary>
     public bool updateRotation = true;
 
     [NonSerialized] private Vector3 _destination;
@@ -140,10 +140,7 @@ public sealed class NavMeshAgent : Behaviour
         return true;
     }
 
-    private void Place(Vector3 ground)
-    {
-        if (updatePosition) transform.position = ground + new Vector3(0f, baseOffset, 0f);
-    }
+    private void Place(Vector3 ground) => transform.position = ground + new Vector3(0f, baseOffset, 0f);
 
     protected override void OnEnable()
     {

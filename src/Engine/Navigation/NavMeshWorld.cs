@@ -18,6 +18,8 @@ public sealed class NavMeshWorld
     internal const float Slack = 0.03f;
     /// <summary>Patches closer than this are joined.</summary>
     private const float Join = 2f * Slack;
+    /// <summary>Patches further apart in height than this are not joined: a cliff, not a step.</summary>
+    private const float MaxStep = 0.5f;
     /// <summary>Spacing of the samples that check a straight leg stays on the ground.</summary>
     private const float SampleStep = 0.25f;
 
@@ -113,6 +115,8 @@ public sealed class NavMeshWorld
     /// <summary>A doorway between two patches: a point in both (or in the seam between them), near the middle of their overlap.</summary>
     private static bool TryJoin(in NavShape a, in NavShape b, out Vector2 point)
     {
+        point = default;
+        if (MathF.Abs(a.Y - b.Y) > MaxStep) return false;
         // The middle of the two nearest reaches: for two discs, the middle of their lens.
         var mid = (a.Closest(b.Center) + b.Closest(a.Center)) * 0.5f;
         if (a.Distance(mid) <= Slack && b.Distance(mid) <= Slack) { point = mid; return true; }

@@ -70,6 +70,9 @@ public sealed class MeshCollider : Collider
     internal override bool RaycastWorld(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
         GetLocalBox(out var c, out var s);
+        distance = 0f;
+        normal = default;
+        if (s == Vector3.Zero) return false;   // nothing to hit until it has a model or a size
         return OrientedBox.Raycast(transform.localToWorldMatrix, c, s, origin, direction, maxDistance, out distance, out normal);
     }
 }

@@ -22,7 +22,6 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _ground = new();
     private readonly List<Bounds> _groundBounds = new();
     private readonly List<Collider> _overlapScratch = new();
-    private int _simulatedFrame = -1;
 
     internal PhysicsWorld(World world) { _world = world; }
 
@@ -63,13 +62,11 @@ public sealed class PhysicsWorld
     // ---- bodies -----------------------------------------------------------------------
 
     /// <summary>
-    /// Moves every simulated, non-kinematic body by <paramref name="deltaTime"/> seconds. Runs at most
-    /// once per frame, so a host that also calls it does not double the step.
+    /// Moves every simulated, non-kinematic body by <paramref name="deltaTime"/> seconds. The world
+    /// already does this once a frame in its physics pass; call it only to step physics on its own.
     /// </summary>
     public void Simulate(float deltaTime)
     {
-        if (_simulatedFrame == _world.Clock.frameCount) return;
-        _simulatedFrame = _world.Clock.frameCount;
         if (deltaTime <= 0f || _bodies.Count == 0) return;
         CollectGround();
         for (int i = 0; i < _bodies.Count; i++)

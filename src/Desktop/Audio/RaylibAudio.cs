@@ -1,0 +1,112 @@
+using MonsterIsles.Engine;
+using Raylib_cs;
+
+namespace MonsterIsles.Desktop;
+
+/// <summary>
+/// Plays the world's sounds through the desktop's speakers. Without an audio device (a server, a
+/// container, a muted VM) it stays silent and the game never notices.
+/// </summary>
+public sealed class RaylibAudio : IAudioBackend, IDisposable
+{
+    // A few voices per clip, so quick repeats (coins!) overlap instead of cutting each other off.
+    private const int VoicesPerClip = 4;
+
+    private readonly Dictionary<int, Voices> _clips = new();
+    private readonly Dictionary<AudioSource, (Voices voices, int voice)> _playing = new(ReferenceEqualityComparer.Instance);
+    private readonly bool _ready;
+
+    private sealed class Voices
+    {
+        public Sound[] sounds = Array.Empty<Sound>();
+        public int next;
+    }
+
+    private RaylibAudio(bool ready) { _ready = ready; }
+
+    public bool IsReady => _ready;
+
+    /// <summary>Opens the audio device; falls back to silence (with one line on stderr) when there is none.</summary>
+    public static RaylibAudio Open()
+    {
+        try
+        {
+            Raylib.InitAudioDevice();
+            bool ready = Raylib.IsAudioDeviceReady();
+            if (!ready) Console.Error.WriteLine("monster-isles: no audio device; playing silently.");
+            return new RaylibAudio(ready);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Console.Error.WriteLine($"monster-isles: audio unavailable ({e.Message}); playing silently.");
+            return new RaylibAudio(false);
+        }
+    }
+
+    public void Play(AudioSource source)
+    {
+        if (!_ready || source.clip is null) return;
+        var voices = VoicesFor(source.clip);
+        if (voices.sounds.Length == 0) return;
+        int v = voices.next;
+        voices.next = (voices.next + 1) % voices.sounds.Length;
+        var sound = voices.sounds[v];
+        Raylib.SetSoundVolume(sound, Math.Clamp(source.volume, 0f, 1f));
+        Raylib.SetSoundPitch(sound, Math.Max(0.1f, source.pitch));
+        Raylib.PlaySound(sound);
+        _playing[source] = (voices, v);
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (!_ready || !_playing.Remove(source, out var p)) return;
+        Raylib.StopSound(p.voices.sounds[p.voice]);
+    }
+
+    public bool IsPlaying(AudioSource source)
+        => _ready && _playing.TryGetValue(source, out var p) && Raylib.IsSoundPlaying(p.voices.sounds[p.voice]);
+
+    private Voices VoicesFor(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip.Id, out var voices)) return voices;
+        voices = new Voices();
+        var wave = Raylib.LoadWaveFromMemory(".wav", ToWav(clip));
+        if (Raylib.IsWaveValid(wave))
+        {
+            var first = Raylib.LoadSoundFromWave(wave);
+            Raylib.UnloadWave(wave);
+            var list = new List<Sound> { first };
+            for (int i = 1; i < VoicesPerClip; i++) list.Add(Raylib.LoadSoundAlias(first));
+            voices.sounds = list.ToArray();
+        }
+        _clips[clip.Id] = voices;
+        return voices;
+    }
+
+    /// <summary>The clip as a 16-bit mono WAV file in memory.</summary>
+    internal static byte[] ToWav(AudioClip clip)
+    {
+        var samples = clip.Samples;
+        using var ms = new MemoryStream(44 + samples.Length * 2);
+        using var w = new BinaryWriter(ms);
+        w.Write("RIFF"u8); w.Write(36 + samples.Length * 2); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1);
+        w.Write(clip.SampleRate); w.Write(clip.SampleRate * 2); w.Write((short)2); w.Write((short)16);
+        w.Write("data"u8); w.Write(samples.Length * 2);
+        foreach (var s in samples) w.Write((short)(Math.Clamp(s, -1f, 1f) * short.MaxValue));
+        w.Flush();
+        return ms.ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (!_ready) return;
+        foreach (var voices in _clips.Values)
+        {
+            for (int i = voices.sounds.Length - 1; i >= 1; i--) Raylib.UnloadSoundAlias(voices.sounds[i]);
+            if (voices.sounds.Length > 0) Raylib.UnloadSound(voices.sounds[0]);
+        }
+        _clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}
