@@ -36,6 +36,9 @@ public static class DesktopHost
         }
 
         int code = 0;
+        var audio = RaylibAudio.Open();
+        var silence = world.Audio;
+        world.Audio = audio;
         try
         {
             using (world.Enter()) Fonts.Load();
@@ -44,6 +47,9 @@ public static class DesktopHost
         finally
         {
             world.Quit();   // the game's quit steps and store writes, while the window still stands
+            world.Audio = silence;
+            audio.Dispose();
+            CanvasRenderer.Unload();
             SceneRenderer.Unload();
             Fonts.Unload();
             Raylib.CloseWindow();
@@ -83,7 +89,8 @@ public static class DesktopHost
 
     private static int Loop(World world, DesktopOptions options, string? screenshot)
     {
-        var input = new DesktopInput();
+        // A drag that starts on a button is a press of that button, not a walk.
+        var input = new DesktopInput { IsOverInterface = p => EventSystem.RaycastAt(world, p) is not null };
         int frameRate = 0, frames = 0;
         bool captured = false;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested && !(options.MaxFrames is int max && frames >= max))
@@ -94,6 +101,7 @@ public static class DesktopHost
             world.Device.ScreenWidth = Raylib.GetScreenWidth();
             world.Device.ScreenHeight = Raylib.GetScreenHeight();
             using (world.Enter()) input.Feed(world.Input);   // a press may run the game's handlers
+            CanvasRenderer.FeedPointer(world);
 
             world.Step(StepLength(frames, Raylib.GetFrameTime()));
             frames++;
@@ -101,6 +109,7 @@ public static class DesktopHost
             bool last = world.QuitRequested || options.MaxFrames is int m && frames >= m;
             Raylib.BeginDrawing();
             SceneRenderer.Draw(world);
+            CanvasRenderer.Draw(world, Fonts.Game);
             bool saved = true;
             if (last && screenshot is not null) { saved = Save(screenshot); captured = true; }
             Raylib.EndDrawing();
@@ -112,6 +121,7 @@ public static class DesktopHost
             // The window was closed: the last frame is already gone from the screen, so draw it again.
             Raylib.BeginDrawing();
             SceneRenderer.Draw(world);
+            CanvasRenderer.Draw(world, Fonts.Game);
             bool saved = Save(screenshot);
             Raylib.EndDrawing();
             if (!saved) return 1;

@@ -34,11 +34,17 @@ internal sealed class SceneGather
     private void Walk(GameObject go, Matrix4x4 parent)
     {
         if (!go.activeInHierarchy) return;
+        if (go.GetComponent<Canvas>() is not null) return; // the canvas pass draws what lives under a canvas
         var t = go.transform;
         var world = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation)
                     * Matrix4x4.CreateTranslation(t.localPosition) * parent;
 
-        if (go.GetComponent<ModelRenderer>() is { isVisible: true } r) Models.Add((r, world));
+        if (go.GetComponent<ModelRenderer>() is { isVisible: true } r)
+        {
+            // An animator on the object (or its parent) poses the model: bob, lean, lunge, fall.
+            var animator = go.GetComponent<Animator>() ?? t.parent?.gameObject.GetComponent<Animator>();
+            Models.Add((r, animator is null ? world : animator.Pose.ToMatrix() * world));
+        }
         if (go.GetComponent<TextLabel>() is { isVisible: true } label) Labels.Add((label, world.Translation));
         if (go.GetComponent<Camera>() is { isActiveAndEnabled: true } cam)
         {

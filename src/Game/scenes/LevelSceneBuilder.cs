@@ -39,9 +39,10 @@ public static class LevelSceneBuilder
         var start = layout.Islands[0];
         var character = BuildTrainer(b, new Vector3(start.X - 1.5f, 0, start.Z - 1.5f));
 
-        var cam = b.Create("Main Camera", null, character.transform.position + new Vector3(0, 13, -11));
+        // High and behind, looking a little ahead of the trainer so the next zone is in view.
+        var cam = b.Create("Main Camera", null, character.transform.position + new Vector3(0, 15, -12.5f));
         cam.tag = "MainCamera";
-        cam.transform.LookAt(character.transform.position + new Vector3(0, 0, 1.5f));
+        cam.transform.LookAt(character.transform.position + new Vector3(0, 0, 2.5f));
         cam.AddComponent<Camera>();
         character.cameraFollow = cam.AddComponent<CameraFollow>();
 
@@ -122,7 +123,7 @@ public static class LevelSceneBuilder
         var iconRenderer = icon.AddComponent<ModelRenderer>();
         iconRenderer.model = Models.Coin;
         var label = b.Create("Cost", plateGo.transform, new Vector3(-0.15f, 1.1f, -0.12f)).AddComponent<TextLabel>();
-        label.size = 0.42f;
+        label.size = 0.55f;
         label.color = Color.Hex("#5A3A1A");
         label.outline = Color.Clear;
         var plate = plateGo.AddComponent<UnlockingResource>();
