@@ -29,6 +29,11 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>Opens the audio device; falls back to silence (with one line on stderr) when there is none.</summary>
     public static RaylibAudio Open()
     {
+        if (!HasSoundSystem())
+        {
+            Console.Error.WriteLine("monster-isles: no audio device; playing silently.");
+            return new RaylibAudio(false);
+        }
         try
         {
             Raylib.InitAudioDevice();
@@ -41,6 +46,17 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
             Console.Error.WriteLine($"monster-isles: audio unavailable ({e.Message}); playing silently.");
             return new RaylibAudio(false);
         }
+    }
+
+    // Asking the sound library to open a device that is not there fills the terminal with its
+    // complaints, so look for a sound card or a sound server first.
+    private static bool HasSoundSystem()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any()) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))
+            || (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))));
     }
 
     public void Play(AudioSource source)
