@@ -102,15 +102,17 @@ public class InstantiateBenchmarks
         _template.AddComponent<Part>().next = previous;
     }
 
-    [Benchmark]
-    public GameObject Instantiate_30ObjectTemplate()
-    {
-        using var _ = _world.Enter();
-        var copy = Object.Instantiate(_template);
-        Object.Destroy(copy);
-        return copy;
-    }
+    private const int Batch = 50;
 
-    [IterationCleanup]
-    public void Flush() => _world.Step(); // lets the destroyed copies go
+    /// <summary>
+    /// Per copy: made, woken, destroyed and swept at the end of a frame. Copies go in batches so
+    /// that the one frame step per batch costs little, and none outlive their batch.
+    /// </summary>
+    [Benchmark(OperationsPerInvoke = Batch)]
+    public void Instantiate_30ObjectTemplate()
+    {
+        using (_world.Enter())
+            for (int i = 0; i < Batch; i++) Object.Destroy(Object.Instantiate(_template));
+        _world.Step();
+    }
 }

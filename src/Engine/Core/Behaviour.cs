@@ -100,7 +100,7 @@ public abstract class Behaviour : Component
 /// <summary>Per-type facts the world needs, worked out once per behaviour type.</summary>
 internal sealed class BehaviourInfo
 {
-    private static readonly Dictionary<Type, BehaviourInfo> Cache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, BehaviourInfo> Cache = new();
     public readonly bool hasUpdate, hasLateUpdate, hasTriggers;
     public readonly int executionOrder;
 
@@ -122,14 +122,7 @@ internal sealed class BehaviourInfo
         return false;
     }
 
-    public static BehaviourInfo For(Type t)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(t, out var info)) Cache[t] = info = new BehaviourInfo(t);
-            return info;
-        }
-    }
+    public static BehaviourInfo For(Type t) => Cache.GetOrAdd(t, static type => new BehaviourInfo(type));
 }
 
 /// <summary>Puts a behaviour earlier (negative) or later (positive) than others within each step.</summary>

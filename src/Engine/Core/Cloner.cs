@@ -66,7 +66,7 @@ internal static class Cloner
         foreach (var c in src.components)
         {
             if (c is Transform || c.destroyed) continue;
-            var copy = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            var copy = (Component)Constructors.New(c.GetType());
             copy.gameObjectField = dst;
             dst.components.Add(copy);
             if (c is Behaviour b) ((Behaviour)copy).EnabledField = b.EnabledField;
@@ -86,7 +86,7 @@ internal static class Cloner
 
 internal sealed class CloneContext
 {
-    public readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
+    public readonly Dictionary<object, object> map = new(64, ReferenceEqualityComparer.Instance);
     public readonly List<(Component src, Component dst)> componentPairs = new();
 
     /// <summary>The copy of one field value.</summary>
@@ -112,7 +112,7 @@ internal sealed class CloneContext
         }
         if ((type.Attributes & TypeAttributes.Serializable) != 0 && !type.Namespace!.StartsWith("System", StringComparison.Ordinal))
         {
-            var copy = Activator.CreateInstance(type, nonPublic: true)!;
+            var copy = Constructors.New(type);
             map[value] = copy;
             FieldCopier.For(type)(value, copy, this);
             return copy;
@@ -146,20 +146,28 @@ internal sealed class CloneContext
     }
 }
 
+/// <summary>Compiled parameterless constructors: a copy makes many objects of few types.</summary>
+internal static class Constructors
+{
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Func<object>> Cache = new();
+
+    public static object New(Type type) => Cache.GetOrAdd(type, Build)();
+
+    private static Func<object> Build(Type type)
+    {
+        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?? throw new InvalidOperationException($"{type.Name} needs a parameterless constructor to be copied.");
+        return Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(ctor), typeof(object))).Compile();
+    }
+}
+
 /// <summary>Compiled per-type field copy; reflection is paid once per type.</summary>
 internal static class FieldCopier
 {
-    private static readonly Dictionary<Type, Action<object, object, CloneContext>> Cache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Action<object, object, CloneContext>> Cache = new();
     private static readonly MethodInfo CloneMethod = typeof(CloneContext).GetMethod(nameof(CloneContext.Clone))!;
 
-    public static Action<object, object, CloneContext> For(Type type)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(type, out var copier)) Cache[type] = copier = Build(type);
-            return copier;
-        }
-    }
+    public static Action<object, object, CloneContext> For(Type type) => Cache.GetOrAdd(type, Build);
 
     private static IEnumerable<FieldInfo> CopiedFields(Type type)
     {

@@ -335,8 +335,7 @@ public sealed partial class World : IDisposable
             foreach (var c in go.components)
             {
                 c.world = this;
-                if (c is not Transform) c.instanceId = NextId();
-                else c.instanceId = NextId();
+                c.instanceId = NextId();
                 c.creationOrder = ++_creationCounter;
                 if (c is Behaviour b) { b.info = BehaviourInfo.For(b.GetType()); b.order = b.info.executionOrder; }
                 if (c is Collider col) Physics.Register(col);
@@ -345,8 +344,9 @@ public sealed partial class World : IDisposable
         if (parent is null) scene.roots.Add(root);
         ComputeActive(root, parent?.gameObject.activeInHierarchyCache ?? true);
         foreach (var go in all)
-            foreach (var c in go.components.ToArray())
+            for (int i = 0; i < go.components.Count; i++)   // a waking step may add components: they wake themselves
             {
+                var c = go.components[i];
                 if (_building is not null) { _buildPending.Add(c); continue; }
                 if (c is Behaviour b && go.activeInHierarchyCache && !b.awoken && !b.destroyed) AwakeBehaviour(b);
             }
@@ -476,16 +476,20 @@ public sealed partial class World : IDisposable
             else if (obj is Component c) DestroyComponent(c);
         }
         _destroyNow.Clear();
+        if (_awakeDirty) { _awake.RemoveAll(static b => b.destroyed); _awakeDirty = false; } // long runs make and drop many coins
     }
 
     private void DestroyImmediate(GameObject go)
     {
         if (go.destroyed) return;
-        foreach (var child in go.transform.children.ToArray()) DestroyImmediate(child.gameObject);
-        foreach (var c in go.components.ToArray())
-            if (c is Behaviour { enableCalled: true } b) DisableBehaviour(b);
-        foreach (var c in go.components.ToArray())
-            if (c is Behaviour { awoken: true } b) Invoke(b, static x => x.CallOnDestroy());
+        var children = go.transform.children;
+        for (int i = children.Count - 1; i >= 0; i--)   // each child takes itself out of the list
+            if (i < children.Count) DestroyImmediate(children[i].gameObject);
+        var components = go.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { enableCalled: true } b) DisableBehaviour(b);
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { awoken: true } b) Invoke(b, static x => x.CallOnDestroy());
         Routines.StopAllOf(go);
         go.destroyed = true;
         foreach (var c in go.components) ForgetComponent(c);
