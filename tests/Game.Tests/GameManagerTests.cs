@@ -139,17 +139,18 @@ public class GameManagerTests
             Assert.True(gm.attack);
             Assert.Single(spawner.enemys);
             Assert.All(team, p => Assert.Same(foes[1].transform, p.target));
+            spawner.fight = true;
             gm.RestartFight(foes[1]);
             Assert.False(gm.attack);
-            Assert.True(spawner.fightEnded);
+            Assert.False(spawner.fight); // the spawner was told the fight ended
             Assert.Equal(2, game.Get<Character>().AvoidancePriority);
 
-            spawner.fightEnded = false;
             gm.StartFight(new[] { new GameObject("e").AddComponent<Enemy>() }, spawner);
+            spawner.fight = true;
             gm.RestartFight(team[0]);
             gm.RestartFight(team[1]);
             Assert.False(gm.attack);
-            Assert.True(spawner.fightEnded);
+            Assert.False(spawner.fight);
         });
     }
 

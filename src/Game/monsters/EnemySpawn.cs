@@ -1,17 +1,14 @@
 namespace MonsterIsles.Game;
 
-/// <summary>A spawner holding a group of enemies. This first form keeps the fight's bookkeeping.</summary>
+// OWNER: wild-encounters helper. Skeleton of the shared surface; bodies to be completed.
+/// <summary>A spawner holding a group of enemies, or a wild monster to catch.</summary>
 public sealed class EnemySpawn : Behaviour
 {
     public int spawnerID;
     public List<Enemy> enemys = new();
     public bool fight;
-    public bool fightEnded;
     public PokemonSpawn? pokemonSpawn;
 
-    public void EndFight()
-    {
-        fightEnded = true;
-        fight = false;
-    }
+    public void EndFight() => fight = false;
+    public void RestartFight() => fight = false;
 }

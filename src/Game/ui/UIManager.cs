@@ -210,6 +210,17 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>Called by the collection after a swap; nothing to do.</summary>
     public void CheckTutor() { }
 
+    // ---- team cards and reveal screens (OWNER: screens helper; skeleton of the shared surface) ----
+
+    public void CreatePokemonInfo(Pokemon pokemon, int i) { }
+    public void ChangePokemonInfo(int hp, int fullHp, int index) { }
+    public void ChangePokemonHP(int hp, int index) { }
+    public void ShowPokemonMenu(int index) { }
+    public void ShowEvolutionMenu(Pokemon pokemon, int nextEvoIndex) { }
+    public void ShowNewPokemonMenu(Pokemon pokemon, bool collection) { }
+    public void ShowFreePokemonMenu(Pokemon pokemon) { }
+    public void HealIconActive(bool active) => Set(healIcon, active);
+
     // ---- fight button ---------------------------------------------------------------------
 
     public void FightButtonActive(bool active)
