@@ -21,10 +21,11 @@ public static class GameCommand
         var prefs = new Option<string[]>("--pref") { Description = "Write KEY=VALUE into the preference store before the first scene (an int, or a \"quoted\" string). Repeatable.", AllowMultipleArgumentsPerToken = false };
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays with the same joystick a player uses." };
         var offline = new Option<bool>("--offline") { Description = "The device reports no internet connection." };
+        var content = new Option<string?>("--content") { Description = "Folder of tuning files (config.json, ads-config.json, species.json) that replace the shipped ones." };
 
         var root = new RootCommand("Monster Isles: walk the islands, catch monsters, climb the leagues.")
         {
-            scene, headless, frames, dataDir, seed, screenshot, window, prefs, autoplay, offline,
+            scene, headless, frames, dataDir, seed, screenshot, window, prefs, autoplay, offline, content,
         };
         root.SetAction(parse => Run(new RunSettings
         {
@@ -38,6 +39,7 @@ public static class GameCommand
             Prefs = parse.GetValue(prefs) ?? Array.Empty<string>(),
             Autoplay = parse.GetValue(autoplay),
             Offline = parse.GetValue(offline),
+            Content = parse.GetValue(content),
         }));
         return root;
     }
@@ -60,6 +62,12 @@ public static class GameCommand
             return 2;
         }
 
+        if (s.Content is not null && !Directory.Exists(s.Content))
+        {
+            Console.Error.WriteLine($"monster-isles: --content folder '{s.Content}' does not exist.");
+            return 2;
+        }
+
         var prefValues = new List<(string key, object value)>();
         foreach (var p in s.Prefs)
         {
@@ -73,7 +81,8 @@ public static class GameCommand
 
         try
         {
-            GameContent.Load(); // a broken content file stops here, before any window opens
+            // A broken content file stops here, before any window opens.
+            if (s.Content is not null) GameContent.UseFolder(s.Content); else GameContent.Load();
         }
         catch (ContentException e)
         {
@@ -170,4 +179,5 @@ public sealed class RunSettings
     public string[] Prefs { get; init; } = Array.Empty<string>();
     public bool Autoplay { get; init; }
     public bool Offline { get; init; }
+    public string? Content { get; init; }
 }

@@ -31,7 +31,25 @@ public sealed class GameContent
 
     /// <summary>The content shipped with the game, read on first use.</summary>
     /// <exception cref="ContentException">A shipped file is broken.</exception>
-    public static GameContent Load() => Shipped.Value;
+    public static GameContent Load() => _tuned ?? Shipped.Value;
+
+    private static volatile GameContent? _tuned;
+
+    /// <summary>
+    /// Designers' tuning: files found in <paramref name="folder"/> replace the shipped ones for the
+    /// rest of this run (the others stay as shipped). Checked at once, like the shipped files.
+    /// </summary>
+    /// <exception cref="ContentException">A file in the folder is broken.</exception>
+    public static GameContent UseFolder(string folder)
+    {
+        var content = LoadFrom(name =>
+        {
+            var path = Path.Combine(folder, name);
+            return File.Exists(path) ? File.ReadAllText(path) : ReadEmbedded(name);
+        });
+        _tuned = content;
+        return content;
+    }
 
     /// <summary>Content read through <paramref name="readFile"/> (file name to text, null when there is no such file).</summary>
     /// <exception cref="ContentException">A file is missing or broken.</exception>

@@ -1,0 +1,76 @@
+using MonsterIsles.App;
+
+namespace MonsterIsles.Game.Tests;
+
+/// <summary>The executable's command line. These share the console, so they run one at a time.</summary>
+[Collection(ConsoleCollection.Name)]
+public class CommandLineTests
+{
+    private static (int code, string errors) Run(params string[] args)
+    {
+        var previous = Console.Error;
+        var captured = new StringWriter();
+        Console.SetError(captured);
+        try { return (GameCommand.Create().Parse(args).Invoke(), captured.ToString()); }
+        finally { Console.SetError(previous); }
+    }
+
+    [Fact]
+    public void ABrokenContentFile_StopsStartUpWithOneLineNamingFileAndField_AndExitCode3()
+    {
+        var dir = Directory.CreateTempSubdirectory("mi-content-").FullName;
+        var shipped = GameContentFiles.Read("config.json").Replace("\"cameraFollowSpeed\": 5", "\"cameraFollowSpeed\": \"fast\"");
+        Assert.Contains("\"fast\"", shipped); // the fixture really breaks the field
+        File.WriteAllText(Path.Combine(dir, "config.json"), shipped);
+        var (code, errors) = Run("--headless", "--frames", "1", "--content", dir, "--data-dir", Path.Combine(dir, "data"));
+        Assert.Equal(3, code);
+        var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("config.json", lines[0]);
+        Assert.Contains("cameraFollowSpeed", lines[0]);
+        Assert.DoesNotContain(" at ", lines[0]);
+    }
+
+    [Theory]
+    [InlineData("--window", "12x7")]
+    [InlineData("--window", "wide")]
+    [InlineData("--pref", "Coins")]
+    [InlineData("--pref", "Coins=lots")]
+    [InlineData("--scene", "99")]
+    public void BadArguments_AreRefusedWithExitCode2(string option, string value)
+    {
+        var dir = Directory.CreateTempSubdirectory("mi-args-").FullName;
+        var (code, errors) = Run("--headless", "--frames", "1", "--data-dir", dir, option, value);
+        Assert.Equal(2, code);
+        Assert.StartsWith("monster-isles:", errors.Trim());
+    }
+
+    [Fact]
+    public void AHeadlessRun_WithPrefs_StartsWhereTheyPoint_AndEndsWithTheQuitSteps()
+    {
+        var dir = Directory.CreateTempSubdirectory("mi-run-").FullName;
+        var (code, _) = Run("--headless", "--frames", "30", "--data-dir", dir, "--pref", "Coins=777", "--pref", "=4", "--pref", "LevelNumber=5", "--seed", "3");
+        Assert.Equal(0, code);
+        var prefs = MonsterIsles.Engine.PreferenceStore.Open(dir, _ => { });
+        Assert.Equal(777, prefs.GetInt("Coins"));
+        Assert.Equal(4, prefs.GetInt(""));
+        Assert.True(File.Exists(Path.Combine(dir, "saves.sv"))); // written by the quit steps of scene 5
+    }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ConsoleCollection
+{
+    public const string Name = "Console";
+}
+
+/// <summary>The shipped content files, read from the game's own resources.</summary>
+internal static class GameContentFiles
+{
+    public static string Read(string name)
+    {
+        using var stream = typeof(GameContent).Assembly.GetManifestResourceStream("content/" + name)
+            ?? throw new InvalidOperationException(name);
+        return new StreamReader(stream).ReadToEnd();
+    }
+}
