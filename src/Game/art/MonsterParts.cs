@@ -4,7 +4,7 @@ namespace MonsterIsles.Game;
 /// A monster being put together from primitives. The body plans place their parts at whatever
 /// size reads best while drawing; <see cref="Finish"/> then stands the result on the ground and
 /// scales it to the height of its stage, so every plan grows by the same rule. Parts added while
-/// <see cref="Face"/> is on also go into the portrait, the head-and-shoulders model of the icons.
+/// <see cref="Face"/> is on also go into the portrait, the close-up of the face the icons show.
 /// </summary>
 internal sealed class MonsterParts
 {
@@ -15,8 +15,6 @@ internal sealed class MonsterParts
 
     /// <summary>While on, new parts also belong to the portrait.</summary>
     public bool Face { get; set; }
-
-    public int Count => _parts.Count;
 
     public void Add(ShapeKind shape, Vector3 at, Vector3 size, Color color, Vector3 euler = default)
         => Put(ModelPart.Of(shape, at, size, color, euler));
@@ -69,26 +67,36 @@ internal sealed class MonsterParts
 
     /// <summary>
     /// Two eyes on the front of an egg-shaped head centred at <paramref name="head"/> with the
-    /// given half-sizes: a white eye with a dark pupil looking ahead, and a glint on the cutest.
-    /// <paramref name="apart"/> is the turn in degrees of each eye from the nose, <paramref name="up"/> its lift.
+    /// given half-sizes. <paramref name="apart"/> is the turn in degrees of each eye from the
+    /// nose, <paramref name="up"/> its lift; a glint makes the littlest ones sparkle.
     /// </summary>
-    public void Eyes(Vector3 head, Vector3 radii, float apart, float up, float size, Paint paint, bool glint, bool glowing = false)
+    public void Eyes(Vector3 head, Vector3 radii, float apart, float up, float size, Paint paint, EyeStyle style, bool glint = false)
     {
         float a = apart * MathF.PI / 180f, b = up * MathF.PI / 180f;
         var dir = new Vector3(MathF.Sin(a) * MathF.Cos(b), MathF.Sin(b), MathF.Cos(a) * MathF.Cos(b));
         var surface = head + dir * radii;
         var normal = Vector3.Normalize(dir / radii);
-        if (glowing)
+        var ahead = surface + normal * size * 0.1f;
+        switch (style)
         {
-            // Glowing eyes have no white: the light is the eye.
-            Pair(ShapeKind.Sphere, surface - normal * size * 0.2f, new Vector3(size, size * 0.8f, size * 0.7f), paint.Glow);
-            return;
+            case EyeStyle.Glowing:
+                // No white and no pupil: the light is the eye.
+                Pair(ShapeKind.Sphere, surface - normal * size * 0.15f, new Vector3(size, size * 0.8f, size * 0.7f), paint.Glow);
+                return;
+            case EyeStyle.Glossy:
+                // One dark, shiny bead, the way a bug or a fish looks at you.
+                Pair(ShapeKind.Sphere, surface - normal * size * 0.15f, new Vector3(size, size * 1.05f, size * 0.85f), paint.Pupil);
+                ahead = surface + normal * size * 0.25f;
+                break;
+            default:
+                Pair(ShapeKind.Sphere, surface - normal * size * 0.22f, new Vector3(size, size * 1.12f, size * 0.75f), paint.White);
+                // The pupil looks a little inwards, at whoever the monster faces.
+                ahead = surface + normal * size * 0.08f - new Vector3(dir.X * size * 0.1f, 0, 0);
+                Pair(ShapeKind.Sphere, ahead, new Vector3(size * 0.64f, size * 0.78f, size * 0.45f), paint.Pupil);
+                ahead += normal * size * 0.14f;
+                break;
         }
-        Pair(ShapeKind.Sphere, surface - normal * size * 0.25f, new Vector3(size, size * 1.1f, size * 0.8f), paint.White);
-        var pupil = surface + normal * size * 0.12f + new Vector3(-dir.X * size * 0.12f, 0, 0);
-        Pair(ShapeKind.Sphere, pupil, new Vector3(size * 0.62f, size * 0.75f, size * 0.5f), paint.Pupil);
-        if (glint)
-            Pair(ShapeKind.Sphere, pupil + normal * size * 0.2f + new Vector3(size * 0.12f, size * 0.18f, 0), new Vector3(size * 0.22f), paint.White);
+        if (glint) Pair(ShapeKind.Sphere, ahead + new Vector3(size * 0.12f, size * 0.18f, 0), new Vector3(size * 0.24f), paint.White);
     }
 
     /// <summary>
@@ -139,27 +147,46 @@ internal sealed class MonsterParts
     }
 }
 
+/// <summary>How a monster's eyes are drawn.</summary>
+internal enum EyeStyle { Bright, Glossy, Glowing }
+
 /// <summary>The colours of one monster, taken from its species' palette.</summary>
-internal readonly record struct Paint(Color Body, Color Belly, Color Accent)
+internal readonly record struct Paint(Color Body, Color Belly, Color Accent, Color Glow)
 {
-    public Color White => Color.Hex("#FFFFFF");
-    public Color Pupil => Color.Hex("#231C30");
-    public Color Mouth => Color.Hex("#5B2333");
-    public Color Blush => Color.Hex("#FF8FA3");
+    // Every face is drawn with the same few colours, whatever the palette.
+    private static readonly Color PupilColor = Color.Hex("#231C30");
+    private static readonly Color MouthColor = Color.Hex("#5B2333");
+    private static readonly Color ToothColor = Color.Hex("#FFFDF4");
+    private static readonly Color CheekColor = Color.Hex("#FF7F9E");
+
+    public Color White => Color.White;
+    public Color Pupil => PupilColor;
+    public Color Mouth => MouthColor;
+    public Color Tooth => ToothColor;
+
+    /// <summary>Cheeks: a warm pink, tinted by the body so it never shouts.</summary>
+    public Color Blush => Color.Lerp(Body, CheekColor, 0.55f);
 
     /// <summary>Paws, hooves and claws: the body's colour in shade.</summary>
     public Color Dark => Body * 0.68f;
 
-    /// <summary>Gems, cores and the glowing marks of the grown forms.</summary>
-    public Color Glow => Color.Lerp(Accent, Color.White, 0.35f);
-
+    /// <summary>
+    /// The main colour is the body. Of the other two the lighter makes the belly and the other
+    /// the markings, horns and tails; the more vivid of them, lifted, lights the gems and glows.
+    /// </summary>
     public static Paint Of(IReadOnlyList<string> palette)
     {
         var body = palette.Count > 0 ? Color.Hex(palette[0]) : Color.Hex("#C8C8C8");
-        var belly = palette.Count > 1 ? Color.Hex(palette[1]) : Color.Lerp(body, Color.White, 0.55f);
-        var accent = palette.Count > 2 ? Color.Hex(palette[2]) : body * 0.6f;
-        return new Paint(body, belly, accent);
+        var second = palette.Count > 1 ? Color.Hex(palette[1]) : Color.Lerp(body, Color.White, 0.55f);
+        var third = palette.Count > 2 ? Color.Hex(palette[2]) : body * 0.6f;
+        var (belly, accent) = Light(second) >= Light(third) ? (second, third) : (third, second);
+        var vivid = Chroma(second) >= Chroma(third) ? second : third;
+        return new Paint(body, belly, accent, Color.Lerp(vivid, Color.White, 0.3f));
     }
+
+    private static float Light(Color c) => 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
+
+    private static float Chroma(Color c) => MathF.Max(c.r, MathF.Max(c.g, c.b)) - MathF.Min(c.r, MathF.Min(c.g, c.b));
 }
 
 /// <summary>
@@ -183,6 +210,4 @@ internal struct Dice
     public int Pick(int choices) => (int)(Next() % (ulong)choices);
 
     public float Range(float min, float max) => min + (max - min) * (Next() >> 40) / (float)(1UL << 24);
-
-    public bool Chance(float p) => Range(0, 1) < p;
 }
