@@ -142,15 +142,17 @@ public class GameManagerTests
             spawner.fight = true;
             gm.RestartFight(foes[1]);
             Assert.False(gm.attack);
-            Assert.False(spawner.fight); // the spawner was told the fight ended
+            Assert.True(spawner.spawn); // the spawner was told the fight ended: its cleared group refills
             Assert.Equal(2, game.Get<Character>().AvoidancePriority);
 
-            gm.StartFight(new[] { new GameObject("e").AddComponent<Enemy>() }, spawner);
+            var last = new GameObject("e").AddComponent<Enemy>();
+            spawner.enemys.Add(last);
+            gm.StartFight(new[] { last }, spawner);
             spawner.fight = true;
             gm.RestartFight(team[0]);
             gm.RestartFight(team[1]);
             Assert.False(gm.attack);
-            Assert.False(spawner.fight);
+            Assert.False(last.fight); // told too: the survivor was sent home
         });
     }
 

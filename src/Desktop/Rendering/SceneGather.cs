@@ -4,12 +4,23 @@ namespace MonsterIsles.Desktop.Rendering;
 
 /// <summary>
 /// One walk over the shown objects per frame: the camera, the light, and every visible model and
-/// label with its world matrix. World matrices are built top-down, once per object.
+/// label with its world matrix. World matrices are built top-down, once per object. World-space
+/// canvases (the badges over monsters) are noted with their matrix for the canvas pass, which
+/// draws them over the 3D view and under the HUD.
 /// </summary>
 internal sealed class SceneGather
 {
     public readonly List<(ModelRenderer Renderer, Matrix4x4 World)> Models = new();
     public readonly List<(TextLabel Label, Vector3 Position)> Labels = new();
+    public readonly List<(Canvas Canvas, Matrix4x4 World)> WorldCanvases = new();
+
+    /// <summary>The walk made last, so the canvas pass can pick up its world-space canvases and camera.</summary>
+    internal static SceneGather? Last { get; private set; }
+
+    /// <summary>The world and frame the lists above were gathered from.</summary>
+    public World? Source { get; private set; }
+    public int Frame { get; private set; }
+
     public Camera? Camera { get; private set; }
     public Light? Light { get; private set; }
     private Camera? _anyCamera;
@@ -18,6 +29,10 @@ internal sealed class SceneGather
     {
         Models.Clear();
         Labels.Clear();
+        WorldCanvases.Clear();
+        Source = world;
+        Frame = world.Clock.frameCount;
+        Last = this;
         Camera = null;
         _anyCamera = null;
         Light = null;
@@ -34,10 +49,15 @@ internal sealed class SceneGather
     private void Walk(GameObject go, Matrix4x4 parent)
     {
         if (!go.activeInHierarchy) return;
-        if (go.GetComponent<Canvas>() is not null) return; // the canvas pass draws what lives under a canvas
         var t = go.transform;
         var world = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation)
                     * Matrix4x4.CreateTranslation(t.localPosition) * parent;
+        if (go.GetComponent<Canvas>() is { } canvas)
+        {
+            // The canvas pass draws what lives under a canvas; a world-space one it draws where it stands.
+            if (canvas.renderMode == RenderMode.WorldSpace && canvas.isActiveAndEnabled) WorldCanvases.Add((canvas, world));
+            return;
+        }
 
         if (go.GetComponent<ModelRenderer>() is { isVisible: true } r)
         {

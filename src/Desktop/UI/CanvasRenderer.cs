@@ -1,3 +1,4 @@
+using MonsterIsles.Desktop.Rendering;
 using MonsterIsles.Engine;
 using Raylib_cs;
 using Image = MonsterIsles.Engine.Image;
@@ -8,9 +9,11 @@ using Transform = MonsterIsles.Engine.Transform;
 namespace MonsterIsles.Desktop;
 
 /// <summary>
-/// Draws the overlay canvases over the 3D view: lowest sorting order first, each tree parents
-/// before children, siblings in order — the same order the UI raycast reads backwards, so what
-/// shows on top is what takes the click.
+/// Draws the canvases over the 3D view. World-space canvases (badges over monsters) come first:
+/// each stands at its object's point on the screen, facing the viewer, as large as its size in
+/// world units is at that distance, far ones under near ones. Then the overlay canvases: lowest
+/// sorting order first, each tree parents before children, siblings in order — the same order the
+/// UI raycast reads backwards, so what shows on top is what takes the click.
 /// </summary>
 public static class CanvasRenderer
 {
@@ -18,6 +21,14 @@ public static class CanvasRenderer
     private static readonly UIModelPainter Models = new();
     private static readonly Stack<Rectangle> Clips = new();
     private static readonly List<Canvas> Order = new();
+    private static readonly List<(Canvas Canvas, Vector2 Screen, float Scale, float Depth)> Standing = new();
+    private static readonly Comparison<(Canvas Canvas, Vector2 Screen, float Scale, float Depth)> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+
+    /// <summary>A world-space canvas whose longer side covers fewer pixels than this can't be read: it is left out.</summary>
+    private const float SmallestWorldCanvasPixels = 3f;
+
+    /// <summary>World-space canvases drawn in the last frame, for tests and benchmarks.</summary>
+    public static int WorldCanvasesDrawn { get; private set; }
 
     /// <summary>Icons shot so far (one per model shown through a sprite).</summary>
     public static int IconCount => Models.IconCount;
@@ -38,32 +49,133 @@ public static class CanvasRenderer
     /// <summary>Draws every shown overlay canvas of <paramref name="world"/>; call after the 3D pass, inside the frame's drawing.</summary>
     public static void Draw(World world, Font font)
     {
-        Order.Clear();
-        Order.AddRange(world.Canvases);
-        if (Order.Count > 0)
+        int width = world.Device.ScreenWidth, height = world.Device.ScreenHeight;
+        // Shapes drawn from the font's white corner share the letters' texture, so a canvas goes out
+        // in a few batches instead of one per switch between a panel and its caption.
+        var shapes = Raylib.GetShapesTexture();
+        var shapesRect = Raylib.GetShapesTextureRectangle();
+        if (WhiteCorner(font) is { } white) Raylib.SetShapesTexture(font.Texture, white);
+        try
+        {
+            DrawCanvases(world, font, width, height);
+        }
+        finally
         {
             Rlgl.DrawRenderBatchActive();
-            int width = world.Device.ScreenWidth, height = world.Device.ScreenHeight;
-            foreach (var canvas in Order)
-            {
-                var pass = new Pass(canvas.scaleFactor, canvas.screenSize.Y, width, height, font);
-                Visit(canvas.transform, canvas.RootFrame(), pass, 1f);
-            }
-            Rlgl.DrawRenderBatchActive();
+            Raylib.SetShapesTexture(shapes, shapesRect);
         }
         Models.ShootWantedIcons();
         Texts.EndFrame();
     }
 
+    private static void DrawCanvases(World world, Font font, int width, int height)
+    {
+        var __sw = System.Diagnostics.Stopwatch.StartNew();
+        DrawWorldSpace(world, font, width, height);
+        Rlgl.DrawRenderBatchActive();
+        DebugWorldTicks += __sw.ElapsedTicks; DebugWhite = _white is not null;
+        Order.Clear();
+        Order.AddRange(world.Canvases);
+        if (Order.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            foreach (var canvas in Order)
+            {
+                var pass = new Pass(canvas.scaleFactor, 0f, canvas.screenSize.Y, width, height, font);
+                Visit(canvas.transform, canvas.RootFrame(), pass, 1f);
+            }
+            Rlgl.DrawRenderBatchActive();
+        }
+    }
+
+    public static long DebugWorldTicks, DebugVisitTicks; public static bool DebugNoImages, DebugNoTexts; public static bool DebugWhite;
+    private static uint _whiteOfTexture;
+    private static Rectangle? _white;
+
+    /// <summary>
+    /// The one-pixel rectangle inside the white block a baked font atlas keeps in its bottom-right
+    /// corner, or none when this font has no such block (then shapes keep their own texture).
+    /// </summary>
+    private static Rectangle? WhiteCorner(Font font)
+    {
+        uint id = font.Texture.Id;
+        if (id == _whiteOfTexture) return _white;
+        _whiteOfTexture = id;
+        _white = null;
+        int w = font.Texture.Width, h = font.Texture.Height;
+        if (id == 0 || w < 4 || h < 4) return null;
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        try
+        {
+            bool solid = true;
+            for (int y = h - 3; y < h && solid; y++)
+                for (int x = w - 3; x < w && solid; x++)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    solid = c.R == 255 && c.G == 255 && c.B == 255 && c.A == 255;
+                }
+            if (solid) _white = new Rectangle(w - 2, h - 2, 1, 1);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        return _white;
+    }
+
     /// <summary>Frees the icon textures and UI meshes; call before the window closes.</summary>
     public static void Unload() => Models.Unload();
 
-    private readonly record struct Pass(float Scale, float CanvasHeight, int Width, int Height, Font Font)
+    /// <summary>
+    /// The world-space canvases gathered by this frame's 3D walk, billboarded at their projected
+    /// points. Nothing here can take the pointer: badges only show.
+    /// </summary>
+    private static void DrawWorldSpace(World world, Font font, int width, int height)
     {
-        /// <summary>Canvas units (origin bottom-left) to screen pixels (origin top-left).</summary>
-        public Rectangle ToScreen(in Engine.Rect r) => new(r.x * Scale, CanvasHeight - r.yMax * Scale, r.width * Scale, r.height * Scale);
+        WorldCanvasesDrawn = 0;
+        if (SceneGather.Last is not { } gather || !ReferenceEquals(gather.Source, world) || gather.Frame != world.Clock.frameCount) return;
+        if (gather.WorldCanvases.Count == 0) return;
+        var view = View.From(gather.Camera, width, height);
+        Standing.Clear();
+        foreach (var (canvas, matrix) in gather.WorldCanvases)
+        {
+            var at = matrix.Translation;
+            if (view.ToScreen(at) is not { } screen) continue;
+            float depth = view.Depth(at);
+            if (depth > view.Far) continue;
+            // One canvas unit is the canvas's world length per unit, times the object's own scale.
+            float unit = canvas.worldUnitsPerUnit * new Vector3(matrix.M11, matrix.M12, matrix.M13).Length();
+            float k = unit * view.PixelsPerUnit(depth);
+            var size = canvas.RootFrame().rect.size;
+            if (k * MathF.Max(size.X, size.Y) < SmallestWorldCanvasPixels) continue;
+            if (screen.X + size.X * k < 0f || screen.X - size.X * k > width || screen.Y + size.Y * k < 0f || screen.Y - size.Y * k > height) continue;
+            Standing.Add((canvas, screen, k, depth));
+        }
+        if (Standing.Count == 0) return;
+        Standing.Sort(FarFirst);
+        Rlgl.DrawRenderBatchActive();
+        var __a = System.Diagnostics.Stopwatch.StartNew();
+        foreach (var (canvas, screen, k, _) in Standing)
+        {
+            var pass = new Pass(k, MathF.Round(screen.X), MathF.Round(screen.Y), width, height, font);
+            Visit(canvas.transform, canvas.RootFrame(), pass, 1f);
+        }
+        DebugVisitTicks += __a.ElapsedTicks;
+        Rlgl.DrawRenderBatchActive();
+        WorldCanvasesDrawn = Standing.Count;
+    }
 
-        public Vector2 ToScreen(Vector2 p) => new(p.X * Scale, CanvasHeight - p.Y * Scale);
+    /// <summary>
+    /// How canvas units land on the screen: <see cref="Scale"/> pixels per unit, the canvas's
+    /// origin at pixel (<see cref="OriginX"/>, <see cref="OriginY"/>) — the bottom-left corner of
+    /// an overlay, the pivot of a world-space canvas.
+    /// </summary>
+    private readonly record struct Pass(float Scale, float OriginX, float OriginY, int Width, int Height, Font Font)
+    {
+        /// <summary>Canvas units (y up) to screen pixels (origin top-left).</summary>
+        public Rectangle ToScreen(in Engine.Rect r) => new(OriginX + r.x * Scale, OriginY - r.yMax * Scale, r.width * Scale, r.height * Scale);
+
+        public Vector2 ToScreen(Vector2 p) => new(OriginX + p.X * Scale, OriginY - p.Y * Scale);
     }
 
     private static void Visit(Transform t, in UIFrame frame, in Pass pass, float alpha)
@@ -95,25 +207,57 @@ public static class CanvasRenderer
         float unit = pass.Scale * MathF.Min(MathF.Abs(frame.scale.X), MathF.Abs(frame.scale.Y));
         foreach (var c in go.components)
         {
-            if (c is Image { isActiveAndEnabled: true } image) DrawImage(image, screen, unit, alpha);
-            else if (c is Text { isActiveAndEnabled: true } text) Texts.Draw(text, screen, unit, pass.Font, alpha);
+            if (c is Image { isActiveAndEnabled: true } image) { if (!DebugNoImages) DrawImage(image, screen, unit, alpha); }
+            else if (c is Text { isActiveAndEnabled: true } text) { if (!DebugNoTexts) Texts.Draw(text, screen, unit, pass.Font, alpha); }
         }
 
         bool masked = go.GetComponent<RectMask2D>() is not null;
         if (masked) PushClip(screen);
+        bool element = go.GetComponent<RectTransform>() is not null;
         var children = t.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.gameObject.GetComponent<RectTransform>() is null && child.gameObject.GetComponent<ModelRenderer>() is { isVisible: true } model)
-            {
-                var at = frame.pivot + new Vector2(child.localPosition.X, child.localPosition.Y) * frame.scale;
-                Models.DrawLive(model, pass.ToScreen(at), pass.Scale * frame.scale.X, pass.Width, pass.Height);
-            }
+            if (element && child.gameObject.GetComponent<RectTransform>() is null) DrawModels(child, frame, pass);
             Visit(child, UIFrame.Child(frame, child), pass, alpha);
         }
         if (masked) PopClip();
         if (pushed) Rlgl.PopMatrix();
+    }
+
+    /// <summary>
+    /// A 3D object under a canvas element, and the 3D objects below it: its position is taken from
+    /// the element's pivot in canvas units (x, y; depth plays no part), its scale is in canvas
+    /// units, and the objects below it are placed, turned and posed as in the world.
+    /// </summary>
+    private static void DrawModels(Transform root, in UIFrame frame, in Pass pass)
+    {
+        if (!root.gameObject.activeInHierarchy) return;
+        var at = pass.ToScreen(frame.pivot + new Vector2(root.localPosition.X, root.localPosition.Y) * frame.scale);
+        float pixelsPerUnit = pass.Scale * frame.scale.X;
+        var local = Matrix4x4.CreateScale(root.localScale) * Matrix4x4.CreateFromQuaternion(root.localRotation);
+        DrawModelTree(root, local, at, pixelsPerUnit, pass);
+    }
+
+    private static void DrawModelTree(Transform t, Matrix4x4 local, Vector2 at, float pixelsPerUnit, in Pass pass)
+    {
+        var go = t.gameObject;
+        if (go.GetComponent<ModelRenderer>() is { isVisible: true } model)
+        {
+            // As in the 3D pass: an animator on the object (or its parent) poses the model.
+            var animator = go.GetComponent<Animator>() ?? t.parent?.gameObject.GetComponent<Animator>();
+            var posed = animator is { isActiveAndEnabled: true } ? animator.Pose.ToMatrix() * local : local;
+            Models.DrawLive(model, posed, at, pixelsPerUnit, pass.Width, pass.Height);
+        }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.gameObject.activeSelf || child.gameObject.GetComponent<RectTransform>() is not null) continue;
+            var m = Matrix4x4.CreateScale(child.localScale) * Matrix4x4.CreateFromQuaternion(child.localRotation)
+                    * Matrix4x4.CreateTranslation(child.localPosition) * local;
+            DrawModelTree(child, m, at, pixelsPerUnit, pass);
+        }
     }
 
     private static void DrawImage(Image image, Rectangle r, float unit, float alpha)

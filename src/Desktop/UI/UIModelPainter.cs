@@ -65,20 +65,19 @@ internal sealed class UIModelPainter
     }
 
     /// <summary>
-    /// A live model under a canvas element at <paramref name="pixel"/> (screen pixels, top-left
-    /// origin), scaled by <paramref name="pixelsPerUnit"/>. The camera looks along +Z like the
-    /// canvas's own, so a model shows its front when turned 180° about Y.
+    /// A live model under a canvas element: <paramref name="local"/> places it in model units
+    /// about its anchor (the model's own scale, turn and pose, and those of the 3D objects between
+    /// it and the element), <paramref name="pixel"/> is the anchor in screen pixels (top-left
+    /// origin) and <paramref name="pixelsPerUnit"/> the pixels one model unit covers. The camera
+    /// looks along +Z like the canvas's own, so a model shows its front when turned 180° about Y.
     /// </summary>
-    public void DrawLive(ModelRenderer renderer, Vector2 pixel, float pixelsPerUnit, int screenWidth, int screenHeight)
+    public void DrawLive(ModelRenderer renderer, Matrix4x4 local, Vector2 pixel, float pixelsPerUnit, int screenWidth, int screenHeight)
     {
         if (renderer.model is null) return;
         var gpu = _meshes.Get(renderer.model);
         if (gpu.Empty) return;
-        var t = renderer.transform;
         float h = screenHeight;
-        var world = Matrix4x4.CreateScale(t.localScale * pixelsPerUnit)
-                    * Matrix4x4.CreateFromQuaternion(t.localRotation)
-                    * Matrix4x4.CreateTranslation(pixel.X, h - pixel.Y, 0f);
+        var world = local * Matrix4x4.CreateScale(pixelsPerUnit) * Matrix4x4.CreateTranslation(pixel.X, h - pixel.Y, 0f);
 
         // Far from the models and with a huge far plane, their depths stay close to zero: they draw
         // over whatever depth the 3D pass left, and still hide their own back parts.
@@ -91,7 +90,11 @@ internal sealed class UIModelPainter
         Raylib.BeginMode3D(camera);
         var light = Vector3.Normalize(new Vector3(0.35f, -0.75f, 0.55f));
         var tint = new Vector4(renderer.tint.r, renderer.tint.g, renderer.tint.b, renderer.tint.a);
+        // A mirroring scale turns the winding round: show both sides then.
+        bool flipped = world.GetDeterminant() < 0f;
+        if (flipped) Rlgl.DisableBackfaceCulling();
         DrawMesh(gpu, world, light, eye, tint);
+        if (flipped) Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(near, far);
     }

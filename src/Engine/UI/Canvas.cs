@@ -4,7 +4,12 @@ public enum RenderMode
 {
     /// <summary>Drawn over the 3D view, filling the window.</summary>
     Overlay,
-    /// <summary>A flat panel placed in the scene like any object (laid out, but not drawn by the overlay pass).</summary>
+    /// <summary>
+    /// A flat panel standing at its object's point in the scene (badges over monsters): drawn over
+    /// the 3D view and under the overlays, facing the viewer, with one canvas unit
+    /// <see cref="Canvas.worldUnitsPerUnit"/> world units long, times the object's scale. It shows
+    /// only: the pointer passes through it.
+    /// </summary>
     WorldSpace,
 }
 
@@ -25,6 +30,13 @@ public sealed class Canvas : Behaviour
     public RenderMode renderMode = RenderMode.Overlay;
     public int sortingOrder;
     public Vector2 referenceResolution = DefaultReference;
+
+    /// <summary>
+    /// World-space canvases: world units one canvas unit covers at the object's scale 1, so a
+    /// badge laid out in comfortable units stays small over a monster, and doubling the object's
+    /// scale doubles the badge.
+    /// </summary>
+    public float worldUnitsPerUnit = 1f;
 
     /// <summary>The window size in pixels (the reference size for a canvas outside any world).</summary>
     public Vector2 screenSize => world is { } w
@@ -92,6 +104,22 @@ public sealed class Canvas : Behaviour
     protected override void Start() => EventSystem.Ensure(World);
 
     protected override void OnDisable() => World.UI.Remove(this);
+
+    /// <summary>
+    /// Makes a world-space canvas template, outside any scene: <paramref name="size"/> canvas units
+    /// around its centre, each <paramref name="unit"/> world units long.
+    /// </summary>
+    public static Canvas CreateWorldSpaceTemplate(string name, Vector2 size, float unit)
+    {
+        var go = GameObject.CreateTemplate(name);
+        go.layer = UILayer;
+        var rt = go.AddComponent<RectTransform>();
+        rt.sizeDelta = size;
+        var canvas = go.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        canvas.worldUnitsPerUnit = unit;
+        return canvas;
+    }
 
     /// <summary>Makes an overlay canvas object (with its rect) in the running world, or a template outside any.</summary>
     public static Canvas Create(string name, int sortingOrder = 0)

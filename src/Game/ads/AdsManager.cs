@@ -1,10 +1,75 @@
 namespace MonsterIsles.Game;
 
-/// <summary>The game's side of adverts. This first form answers whether the device is online.</summary>
+/// <summary>
+/// The game's side of adverts: every rewarded request goes through here, and the reward of each
+/// placement is granted in one place. Until the ad provider of the app run comes, no video is
+/// ever available: a request is answered "not available" (reported once per run of taps on the
+/// same placement) and grants nothing, so every screen that offers a video must also offer a way
+/// on without one.
+/// </summary>
 public sealed class AdsManager : Singleton<AdsManager>
 {
     public bool stopTimer;
     public bool openedChest;
 
+    /// <summary>Placement of the latest request; kept after the reward.</summary>
+    [NonSerialized] public string placement = "";
+
+    /// <summary>The pending request: none when no request waits out its 0.2 s.</summary>
+    [NonSerialized] public Coroutine? enumerator;
+
+    // The last placement reported as not available, so a player tapping on does not flood analytics.
+    [NonSerialized] private string _notAvailablePlacement = "";
+
+    public bool StopTimer => stopTimer;
+
     public bool GetConnectionIsAvailable() => Application.internetReachability != NetworkReachability.NotReachable;
+
+    /// <summary>A rewarded video is loaded and can be shown. No provider yet: never.</summary>
+    public bool RVReady() => false;
+
+    /// <summary>
+    /// Asks for a rewarded video. Taps within 0.2 s make one request, for the last placement; a
+    /// request whose placing screen was closed in that time is dropped without a word.
+    /// </summary>
+    public void ShowRewardedVideo(string _placement, GameObject? placeScreen)
+    {
+        placement = _placement;
+        if (enumerator != null) return;
+        enumerator = StartCoroutine(Request(placeScreen));
+    }
+
+    private IEnumerator Request(GameObject? placeScreen)
+    {
+        yield return new WaitForSeconds(0.2f);
+        enumerator = null;
+        if (placeScreen != null && !placeScreen.activeInHierarchy) yield break;
+        ShowRewardedVideo(placement, GetReward);
+    }
+
+    // What the provider will do; for now its "no video loaded" answer, at once.
+    private void ShowRewardedVideo(string _placement, Action<bool, bool> callback)
+    {
+        if (_placement != _notAvailablePlacement)
+        {
+            _notAvailablePlacement = _placement;
+            AnalyticsEvents.Registered?.VideoAdsAvailable("rewarded", _placement, "not_available", GetConnectionIsAvailable());
+        }
+        callback(false, false);
+    }
+
+    /// <summary>Grants the reward of the latest placement, only for a video that paid out.</summary>
+    public void GetReward(bool isShowed, bool isEarnedReward)
+    {
+        if (!isEarnedReward || string.IsNullOrEmpty(placement)) return;
+        switch (placement)
+        {
+            case "heal_widget":
+                PokemonManager.Instance.ResetPokemons(true);
+                break;
+            case "revive_losescreen":
+                GameManager.Instance.Continue();
+                break;
+        }
+    }
 }

@@ -38,6 +38,15 @@ public static class Sounds
         return s;
     });
 
+    /// <summary>The team's punches, played in turn so a flurry of blows does not drone: a high slap and a heavy thud beside <see cref="Hit"/>.</summary>
+    public static IReadOnlyList<AudioClip> Punches => [Hit, HitHigh, HitLow];
+
+    /// <summary>A quick, high slap.</summary>
+    public static AudioClip HitHigh => Get("hit-high", () => Thump(230f, 600f, 0.09f, 45f, 7));
+
+    /// <summary>A heavy, low thud.</summary>
+    public static AudioClip HitLow => Get("hit-low", () => Thump(95f, 250f, 0.15f, 28f, 11));
+
     /// <summary>Healing: a gentle upward sweep.</summary>
     public static AudioClip Heal => Get("heal", () =>
     {
@@ -50,6 +59,20 @@ public static class Sounds
         }
         return s;
     });
+
+    // A damped pitch drop with a little noise: the body of every punch.
+    private static float[] Thump(float freq, float drop, float seconds, float damping, int seed)
+    {
+        var s = new float[(int)(Rate * seconds)];
+        var rng = new System.Random(seed);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float env = MathF.Exp(-t * damping);
+            s[i] = env * (0.6f * MathF.Sin(2 * MathF.PI * (freq - drop * t) * t) + 0.3f * (float)(rng.NextDouble() * 2 - 1));
+        }
+        return s;
+    }
 
     private static float[] Bell(float freq, float seconds, float gain)
     {

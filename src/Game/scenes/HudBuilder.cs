@@ -1,9 +1,11 @@
 namespace MonsterIsles.Game;
 
 /// <summary>
-/// Builds the level HUD: coin balance, level caption and path strip, settings, fight button,
-/// movement guide, heal hint, frame-rate counter and the white flash, wired to the screen manager.
-/// Laid out at 1280×720 canvas units; the canvas scales it to the window.
+/// Builds the level HUD: coin balance, level caption and path strip, the team's HP cards,
+/// settings, fight button, heal widget, movement guide, heal hint, frame-rate counter, the
+/// screens over the HUD (upgrade, revive, the three reveals) and the white flash, wired to the
+/// screen manager, with the badge templates of the monsters. Laid out at 1280×720 canvas units;
+/// the canvas scales it to the window.
 /// </summary>
 public static class HudBuilder
 {
@@ -28,6 +30,10 @@ public static class HudBuilder
         counter.countText = count;
         hud.coins = counter;
         hud.playerResource = counter;
+
+        // The team's HP cards, down the left side under the coins.
+        hud.pokemonInfoParent = TeamCardBuilder.Column(info.transform);
+        hud.pokemonInfoTemplate = TeamCardBuilder.Template();
 
         // Level caption and the path strip, top centre.
         var caption = UiKit.Box(info.transform, "Level", top, new Vector2(0, -20), new Vector2(230, 58), UiKit.Accent, 29f, shadow: true);
@@ -64,6 +70,26 @@ public static class HudBuilder
         fps.gameObject.AddComponent<FpsCounter>().label = fps;
         hud.fpsCounter = fps.gameObject;
 
+        // The heal widget, right side, shown when a monster runs low.
+        var healIcon = UiKit.Button(info.transform, "Heal Icon", "", new Vector2(1, 0.5f), new Vector2(-24, 60), new Vector2(96, 96), Color.White, radius: 48f);
+        healIcon.GetComponent<Image>()!.SetOutline(UiKit.Good, 5f);
+        UiKit.Icon(healIcon.transform, "Cross", new Sprite("heal", UiArt.HealCross), new Vector2(0.5f), new Vector2(0, 8), new Vector2(62, 62));
+        var tag = UiKit.Box(healIcon.transform, "Video", new Vector2(0.5f, 0f), new Vector2(0, -10), new Vector2(58, 28), UiKit.Good, 14f);
+        tag.raycastTarget = false;
+        UiKit.Caption(tag.transform, "AD", 20, Color.White, outline: false).fontStyle = FontStyle.Bold;
+        healIcon.onClick.AddListener(hud.HealButton);
+        healIcon.gameObject.SetActive(false);
+        hud.healIcon = healIcon.gameObject;
+
+        // The screens over the HUD, above it and under the flash.
+        hud.pokemonMenu = BuildUpgradeScreen(root, hud);
+        hud.reviveScreen = ReviveScreenBuilder.Build(root);
+        hud.evolutionMenu = RevealScreenBuilder.Build(root, RevealScreenBuilder.Kind.Evolution);
+        hud.newPokemonMenu = RevealScreenBuilder.Build(root, RevealScreenBuilder.Kind.NewMonster);
+        hud.freePokemonMenu = RevealScreenBuilder.Build(root, RevealScreenBuilder.Kind.Duplicate);
+        hud.worldBadgeTemplate = WorldBadgeBuilder.Template();
+        hud.worldBadgeRareTemplate = WorldBadgeBuilder.RareTemplate();
+
         var white = UiKit.FullScreen(root, "White Back", Color.White.WithAlpha(0f));
         white.raycastTarget = false;
         hud.whiteBack = white;
@@ -93,6 +119,19 @@ public static class HudBuilder
             dot.SetOutline(new Color(0, 0, 0, 0.35f), 2f);
             path.icons[i] = dot;
         }
+    }
+
+    // The upgrade screen's own menu comes later; until then the screen is a panel to open and close.
+    private static GameObject BuildUpgradeScreen(Transform root, UIManager hud)
+    {
+        var dim = UiKit.FullScreen(root, "Upgrade Menu", new Color(0, 0, 0, 0.45f));
+        var panel = UiKit.Box(dim.transform, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(560, 420), UiKit.Panel, 28f, shadow: true);
+        var head = UiKit.Box(panel.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, 28), new Vector2(300, 64), UiKit.Accent, 32f, shadow: true);
+        UiKit.Caption(head.transform, "Upgrade", 34, Color.White);
+        var back = UiKit.Button(panel.transform, "Back", "Back", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(240, 70), UiKit.Danger, 34f, 35f);
+        back.onClick.AddListener(hud.HidePokemonMenu);
+        dim.gameObject.SetActive(false);
+        return dim.gameObject;
     }
 
     private static void BuildSettings(Transform root, UIManager hud)

@@ -2,10 +2,17 @@ namespace MonsterIsles.Game;
 
 /// <summary>
 /// Builds a level scene: the controllers, the HUD, the camera and light, the trainer on island 1,
-/// the chain of islands with their zones and price plates, and the portal on the last island.
+/// the chain of islands with their zones and price plates, what stands on the islands (hostile
+/// groups, wild monsters, healing stations, the first monster), and the portal on the last island.
 /// </summary>
 public static class LevelSceneBuilder
 {
+    /// <summary>Seconds before a cleared group of enemies is back.</summary>
+    public const float RespawnTime = 15f;
+
+    // Walkable ground reaches nearly to the sand's edge, so neighbouring islands share a doorway.
+    private const float ShoreMargin = 0.15f;
+
     public static void Build(SceneBuilder b, LevelLayout layout)
     {
         var content = GameContent.Load();
@@ -23,12 +30,12 @@ public static class LevelSceneBuilder
         manager.coinsSpawnerTemplate = Prefabs.CoinsSpawner();
         manager.chestTemplate = Prefabs.Chest();
         manager.openIslandFX = Prefabs.Confetti();
+        manager.enemyTemplates = EnemyPrefabs.Enemies();
 
         b.Create("SaveManager").AddComponent<SaveManager>();
         var ads = b.Create("AdsManager");
         ads.AddComponent<AdsManager>();
         ads.AddComponent<AdsTimer>();
-        b.Create("PokemonManager").AddComponent<PokemonManager>();
 
         HudBuilder.Build(b, layout.Islands.Length);
 
@@ -38,6 +45,8 @@ public static class LevelSceneBuilder
 
         var start = layout.Islands[0];
         var character = BuildTrainer(b, new Vector3(start.X - 1.5f, 0, start.Z - 1.5f));
+        // The team, the catching ball and the effects; the species' templates are ready after it.
+        MonsterPrefabs.AddTo(b, character);
 
         // High and behind, looking a little ahead of the trainer so the next zone is in view.
         var cam = b.Create("Main Camera", null, character.transform.position + new Vector3(0, 15, -12.5f));
@@ -46,8 +55,22 @@ public static class LevelSceneBuilder
         cam.AddComponent<Camera>();
         character.cameraFollow = cam.AddComponent<CameraFollow>();
 
+        var islands = new Transform[layout.Islands.Length];
+        GameObject? portal = null;
         for (int i = 0; i < layout.Islands.Length; i++)
-            BuildIsland(b, layout, i);
+            islands[i] = BuildIsland(b, layout, i, ref portal);
+
+        var tap = b.Create("Tap Damage").AddComponent<TapDamage>();
+        tap.damage = 6;
+        tap.cooldown = 0.25f;
+        tap.moveDuration = 0.35f;
+        tap.fxTemplate = EnemyPrefabs.TapProjectile();
+
+        foreach (var site in layout.Sites)
+            BuildSite(b, layout, site, islands[site.Island - 1], portal);
+
+        // The opening scene: once the first monster is caught, later runs go straight on.
+        if (b.BuildIndex == 0) b.Create("Load Level").AddComponent<LoadLevel>();
     }
 
     private static Character BuildTrainer(SceneBuilder b, Vector3 at)
@@ -72,7 +95,7 @@ public static class LevelSceneBuilder
         return character;
     }
 
-    private static void BuildIsland(SceneBuilder b, LevelLayout layout, int index)
+    private static Transform BuildIsland(SceneBuilder b, LevelLayout layout, int index, ref GameObject? portal)
     {
         var spec = layout.Islands[index];
         var go = b.Create("Island " + (index + 1), null, new Vector3(spec.X, 0, spec.Z));
@@ -83,12 +106,12 @@ public static class LevelSceneBuilder
         ground.center = new Vector3(0, -1f, 0);
         var walk = go.AddComponent<NavMeshArea>();
         walk.shape = NavMeshAreaShape.Disc;
-        walk.radius = spec.Radius * 0.92f;
+        walk.radius = spec.Radius - ShoreMargin;
         var island = go.AddComponent<Island>();
         island.number = index + 1;
         Props.Scatter(b, go.transform, spec, index);
-        if (index == layout.Islands.Length - 1) BuildPortal(b, go.transform, layout, index);
-        if (index == 0) return;
+        if (index == layout.Islands.Length - 1) portal = BuildPortal(b, go.transform, layout, index);
+        if (index == 0) return go.transform;
 
         // The zone sits on the water at the edge of the previous island, facing this one.
         var prev = layout.Islands[index - 1];
@@ -134,9 +157,10 @@ public static class LevelSceneBuilder
         plate.cost = spec.Price;
         zone.resources.Add(plate);
         zone.resourceViewTemplate = Prefabs.PriceTemplate();
+        return go.transform;
     }
 
-    private static void BuildPortal(SceneBuilder b, Transform island, LevelLayout layout, int index)
+    private static GameObject BuildPortal(SceneBuilder b, Transform island, LevelLayout layout, int index)
     {
         var spec = layout.Islands[index];
         var prev = layout.Islands[Math.Max(0, index - 1)];
@@ -160,5 +184,85 @@ public static class LevelSceneBuilder
             confetti.Add(bit);
         }
         portal.confetti = confetti.ToArray();
+        return go;
+    }
+
+    // ---- what stands on the islands -----------------------------------------------------------
+
+    private static void BuildSite(SceneBuilder b, LevelLayout layout, Site site, Transform island, GameObject? portal)
+    {
+        var at = layout.PositionOf(site);
+        switch (site.Kind)
+        {
+            case SiteKind.Enemies: BuildEnemies(b, site, island, at); break;
+            case SiteKind.Wild: BuildWild(b, site, island, at); break;
+            case SiteKind.Heal: BuildHealStation(b, island, at); break;
+            case SiteKind.FirstMonster: BuildFirstMonster(b, island, at, portal); break;
+        }
+    }
+
+    private static EnemySpawn Spawner(SceneBuilder b, string name, Site site, Transform island, Vector3 at)
+    {
+        var go = b.Create(name, island);
+        go.transform.position = at;
+        var spawner = go.AddComponent<EnemySpawn>();
+        spawner.parent = island;
+        spawner.enemyLevel = site.Level;
+        spawner.enemyCount = site.Count;
+        spawner.respawnTime = RespawnTime;
+        return spawner;
+    }
+
+    private static void BuildEnemies(SceneBuilder b, Site site, Transform island, Vector3 at)
+    {
+        var spawner = Spawner(b, "Enemy Spawner", site, island, at);
+        if (site.Island != 1) return;
+        // The first island's group is where coins are won: once cleared, an arrow says it comes back.
+        var arrow = b.Create("Help Arrow", spawner.transform, new Vector3(0, 3.2f, 0));
+        arrow.AddComponent<ModelRenderer>().model = SiteModels.Arrow.Value;
+        arrow.AddComponent<Spinner>().speed = 120f;
+        spawner.gameObject.AddComponent<HelpArrow>().arrow = arrow;
+    }
+
+    private static void BuildWild(SceneBuilder b, Site site, Transform island, Vector3 at)
+    {
+        var spawner = Spawner(b, "Wild Spawner " + site.Id, site, island, at);
+        spawner.gameObject.AddComponent<ModelRenderer>().model = SiteModels.WildGrass.Value;
+        spawner.gameObject.AddComponent<PokemonSpawn>().spawnerID = site.Id;
+    }
+
+    private static void BuildHealStation(SceneBuilder b, Transform island, Vector3 at)
+    {
+        var go = b.Create("Healing Station", island);
+        go.transform.position = at;
+        go.AddComponent<ModelRenderer>().model = SiteModels.HealPad.Value;
+        var cross = b.Create("Cross", go.transform, new Vector3(0, 1.5f, 0));
+        cross.AddComponent<ModelRenderer>().model = SiteModels.HealCross.Value;
+        cross.AddComponent<Spinner>().speed = 60f;
+        go.AddComponent<Heal>();
+    }
+
+    private static void BuildFirstMonster(SceneBuilder b, Transform island, Vector3 at, GameObject? portal)
+    {
+        var go = b.Create("First Monster", island);
+        go.transform.position = at;
+        go.transform.rotation = Rotation.Euler(0, 180, 0);
+        var first = go.AddComponent<FirstPokemon>();
+        var species = GameContent.Load().Species;
+        first.pokemonTemplate = species.Count > 0 && species[0].evolutions.Length > 0 ? species[0].evolutions[0] : null;
+        first.portal = portal;
+        // The way on shows only once the first monster is caught.
+        portal?.SetActive(false);
+
+        // A little sign over the monster; the catch takes it away.
+        var sign = b.Create("Catch Sign", go.transform, new Vector3(0, 3.3f, 0));
+        sign.layer = Canvas.UILayer;
+        sign.transform.localScale = new Vector3(0.012f);
+        var rect = sign.AddComponent<RectTransform>();
+        rect.sizeDelta = new Vector2(220, 70);
+        sign.AddComponent<Canvas>().renderMode = RenderMode.WorldSpace;
+        var plate = UiKit.Box(sign.transform, "Plate", new Vector2(0.5f), Vector2.Zero, new Vector2(220, 70), UiKit.Shade, 35f);
+        plate.raycastTarget = false;
+        UiKit.Caption(plate.transform, "Catch me!", 36, Color.White);
     }
 }

@@ -5,8 +5,8 @@ namespace MonsterIsles.Game;
 /// screens themselves: they call the operations here. A screen that needs the player's attention
 /// stops the trainer; closing it lets the trainer move again.
 ///
-/// Screens that come with later parts of the game (upgrade, collection, reveal, boost, chest, ride,
-/// shop, ad break) are held as their root objects for now: each operation below already shows and
+/// Screens that come with later parts of the game (upgrade, collection, boost, chest, ride, shop,
+/// ad break) are held as their root objects for now: each operation below already shows and
 /// hides them, so giving one its own component is a single step.
 /// </summary>
 public sealed class UIManager : Singleton<UIManager>
@@ -41,9 +41,9 @@ public sealed class UIManager : Singleton<UIManager>
     public Toggle? vibration;
     public Toggle? sound;
     public Toggle? music;
-    public GameObject? evolutionMenu;
-    public GameObject? newPokemonMenu;
-    public GameObject? freePokemonMenu;
+    public ShowPokemonMenu? evolutionMenu;
+    public ShowPokemonMenu? newPokemonMenu;
+    public ShowPokemonMenu? freePokemonMenu;
     public GameObject? tutorToCollection;
     public GameObject? upgradeTutor;
     public Text? levelText;
@@ -55,10 +55,10 @@ public sealed class UIManager : Singleton<UIManager>
     public Text? x2BonusText;
     public GameObject? boostIcon;
     public GameObject? boostMenu;
-    public GameObject? reviveScreen;
+    public ReviveScreen? reviveScreen;
     public GameObject? chestMenu;
     public GameObject? adBreakScreen;
-    [NonSerialized] public GameObject?[] pokemonInfos = new GameObject?[6];
+    [NonSerialized] public PokemonInfo?[] pokemonInfos = new PokemonInfo?[6];
     [NonSerialized] public Text? fightButtonText;
 
     [NonSerialized] private Coroutine? _healTextRoutine;
@@ -68,7 +68,7 @@ public sealed class UIManager : Singleton<UIManager>
     // The HUD's own creation step: the card slots start empty. Registered through Instance only.
     protected override void Awake()
     {
-        pokemonInfos = new GameObject?[6];
+        pokemonInfos = new PokemonInfo?[6];
     }
 
     protected override void Start()
@@ -109,6 +109,7 @@ public sealed class UIManager : Singleton<UIManager>
     }
 
     private static bool Shown(GameObject? screen) => screen != null && screen.activeSelf;
+    private static bool Shown(Component? screen) => screen != null && screen.gameObject.activeSelf;
 
     // ---- coins ----------------------------------------------------------------------------
 
@@ -116,7 +117,11 @@ public sealed class UIManager : Singleton<UIManager>
     public void GetCoins(int delta)
     {
         coins?.GetCoins(delta);
-        PlayerGetCoins?.Invoke(GetCoins());
+        int balance = GetCoins();
+        PlayerGetCoins?.Invoke(balance);
+        // Each card's level-up arrow follows the balance.
+        foreach (var card in pokemonInfos)
+            if (card != null) card.ShowLevelUp(balance);
     }
 
     public void CoinsOnScreen(Transform screen)
@@ -134,6 +139,7 @@ public sealed class UIManager : Singleton<UIManager>
     private void Stop() => GameManager.Instance.Character?.StopPlayer();
     private void Move() => GameManager.Instance.Character?.MovePlayer();
     private static void Set(GameObject? screen, bool shown) => screen?.SetActive(shown);
+    private static void Set(Component? screen, bool shown) { if (screen != null) screen.gameObject.SetActive(shown); }
 
     public void HideAllMenu()
     {
@@ -170,6 +176,7 @@ public sealed class UIManager : Singleton<UIManager>
         Set(reviveScreen, active);
         if (active)
         {
+            reviveScreen?.StartReviveScreen();
             Set(settings, false);
             Set(healIcon, false);
             Stop();
@@ -210,16 +217,119 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>Called by the collection after a swap; nothing to do.</summary>
     public void CheckTutor() { }
 
-    // ---- team cards and reveal screens (OWNER: screens helper; skeleton of the shared surface) ----
+    public void ShowCollection(bool menu)
+    {
+        HideAllMenu();
+        if (!menu) return;
+        Set(collectionButton, true);
+        // The collection screen comes with its own component; until then its root stands for it.
+        Set(collectionMenu, true);
+        Stop();
+    }
 
-    public void CreatePokemonInfo(Pokemon pokemon, int i) { }
-    public void ChangePokemonInfo(int hp, int fullHp, int index) { }
-    public void ChangePokemonHP(int hp, int index) { }
-    public void ShowPokemonMenu(int index) { }
-    public void ShowEvolutionMenu(Pokemon pokemon, int nextEvoIndex) { }
-    public void ShowNewPokemonMenu(Pokemon pokemon, bool collection) { }
-    public void ShowFreePokemonMenu(Pokemon pokemon) { }
-    public void HealIconActive(bool active) => Set(healIcon, active);
+    // ---- team cards -----------------------------------------------------------------------
+
+    /// <summary>Creates the HP card of team position <paramref name="i"/>, or refreshes the one it has.</summary>
+    public void CreatePokemonInfo(Pokemon pokemon, int i)
+    {
+        if (pokemon == null || i < 0 || i >= pokemonInfos.Length) return;
+        var card = pokemonInfos[i];
+        if (card != null)
+        {
+            card.SetInfo(pokemon.hp, pokemon.fullHp, i);
+            return;
+        }
+        if (pokemonInfoTemplate == null || pokemonInfoParent == null) return;
+        card = Instantiate(pokemonInfoTemplate, pokemonInfoParent).GetComponent<PokemonInfo>();
+        if (card == null) return;
+        pokemonInfos[i] = card;
+        card.SetInfo(pokemon.fullHp, pokemon.fullHp, i); // a new card starts full
+        GetCoins(0);                                      // and draws its level-up arrow
+    }
+
+    public void ChangePokemonInfo(int hp, int fullHp, int index)
+    {
+        if (Card(index) is { } card) card.SetInfo(hp, fullHp, index);
+    }
+
+    public void ChangePokemonHP(int hp, int index)
+    {
+        if (Card(index) is { } card) card.HealthBar(hp);
+    }
+
+    private PokemonInfo? Card(int index) => index >= 0 && index < pokemonInfos.Length && pokemonInfos[index] != null ? pokemonInfos[index] : null;
+
+    /// <summary>
+    /// Opens the upgrade menu for team position <paramref name="index"/>. A fainted monster cannot
+    /// be upgraded: nothing opens for it.
+    /// </summary>
+    public void ShowPokemonMenu(int index)
+    {
+        if (!Shown(pokemonMenu)) HideAllMenu();
+        var team = PokemonManager.Instance.pokemons;
+        if (index < 0 || index >= team.Length || team[index] is not { } pokemon || pokemon == null) return;
+        if (pokemon.hp <= 0) return;
+        // A screen that was never built cannot be shown, and must not leave the trainer stopped.
+        if (pokemonMenu == null) return;
+        Set(pokemonMenu, true);
+        // The upgrade menu's own component is filled here when it comes: SetInfo(index, pokemon.name,
+        // pokemon.level, pokemon.fullHp, pokemon.damage, UpgradePrice(species, pokemon.level), pokemon).
+        Stop();
+    }
+
+    /// <summary>Coins for the upgrade of a monster of the species from <paramref name="level"/>.</summary>
+    public static int UpgradePrice(PokemonConfig species, int level) => species.startLevelPrice + species.plusPrice * (level - 1);
+
+    // ---- reveal screens -------------------------------------------------------------------
+
+    /// <summary>Plays the evolution of a species to stage <paramref name="nextEvoIndex"/> (1 or 2); other stages have no evolution to show.</summary>
+    public void ShowEvolutionMenu(PokemonConfig pokemon, int nextEvoIndex)
+    {
+        if (pokemon == null || evolutionMenu == null) return;
+        if (nextEvoIndex < 1 || nextEvoIndex >= Math.Max(pokemon.stages, pokemon.evolutions.Length)) return;
+        HideAllMenu();
+        Set(evolutionMenu, true);
+        evolutionMenu.ShowEvolution(pokemon, nextEvoIndex);
+    }
+
+    public void ShowNewPokemonMenu(PokemonConfig pokemon, bool collection)
+    {
+        if (pokemon == null || newPokemonMenu == null) return;
+        HideAllMenu();
+        Set(newPokemonMenu, true);
+        newPokemonMenu.ShowNewPokemon(pokemon, collection);
+    }
+
+    public void ShowFreePokemonMenu(PokemonConfig pokemon)
+    {
+        if (pokemon == null || freePokemonMenu == null) return;
+        HideAllMenu();
+        Set(freePokemonMenu, true);
+        freePokemonMenu.ShowDuplicate(pokemon, GameManager.Instance.GetCoinsForPokemon());
+    }
+
+    // The same screens for a monster in the scene: its species record is what they show.
+    public void ShowEvolutionMenu(Pokemon pokemon, int nextEvoIndex) { if (RecordOf(pokemon) is { } r) ShowEvolutionMenu(r, nextEvoIndex); }
+    public void ShowNewPokemonMenu(Pokemon pokemon, bool collection) { if (RecordOf(pokemon) is { } r) ShowNewPokemonMenu(r, collection); }
+    public void ShowFreePokemonMenu(Pokemon pokemon) { if (RecordOf(pokemon) is { } r) ShowFreePokemonMenu(r); }
+
+    private static PokemonConfig? RecordOf(Pokemon pokemon)
+    {
+        if (pokemon == null) return null;
+        if (pokemon.pokemonConfig != null) return pokemon.pokemonConfig;
+        var configs = Config.Instance.pokemonConfigs;
+        return pokemon.pokemonID >= 0 && pokemon.pokemonID < configs.Length ? configs[pokemon.pokemonID] : null;
+    }
+
+    /// <summary>The heal widget changes only while the device is online, and only when it is not already as asked.</summary>
+    public void HealIconActive(bool active)
+    {
+        if (healIcon == null || !AdsManager.Instance.GetConnectionIsAvailable() || healIcon.activeSelf == active) return;
+        healIcon.SetActive(active);
+    }
+
+    /// <summary>Bound to the heal widget.</summary>
+    public void HealButton() => AdsManager.Instance.ShowRewardedVideo("heal_widget", null);
 
     // ---- fight button ---------------------------------------------------------------------
 

@@ -1,0 +1,262 @@
+using System.Globalization;
+
+namespace MonsterIsles.Game;
+
+/// <summary>
+/// The full-screen reveal of a monster: a background and an icon in the colours of its rarity,
+/// the rarity's name, turning light rays and the monster's model slowly spinning in front of them.
+/// The screen manager holds three of these: the evolution, the new monster and the duplicate,
+/// which pays coins instead. An instance is shown by the screen manager and hidden only by its
+/// own <see cref="HideMenu"/>.
+/// </summary>
+public sealed class ShowPokemonMenu : Behaviour
+{
+    public float raysSpeed;
+    public float targetSpeed;
+    public Transform? rays;
+    public GameObject? fx1;
+    public GameObject? fx2;
+    public GameObject[] buttons = Array.Empty<GameObject>();
+    public Text? coinsText;
+    public GameObject? soundTemplate;
+    public Image? back;
+    public Image? rarityIcon;
+    public Text? rarityText;
+    public Sprite[] backSprites = Array.Empty<Sprite>();
+    public Sprite[] iconSprites = Array.Empty<Sprite>();
+    [NonSerialized] public Transform? target;
+    [NonSerialized] public bool showCollection;
+    [NonSerialized] public GameObject? oldPokemon;
+    [NonSerialized] public GameObject? newPokemon;
+
+    /// <summary>The species' name, under the model: the player should learn who joined.</summary>
+    public Text? nameText;
+
+    /// <summary>Where the model copies go; the screen itself when none is set. Laid out before the texts and buttons, so they draw over it.</summary>
+    public Transform? modelStage;
+
+    /// <summary>The button that goes on with the game (continue, or collect the coins): what the bot presses.</summary>
+    public Button? closeButton;
+
+    // Where buttons[1] was laid out, so a screen opened without the collection offer can put it back the next time.
+    [NonSerialized] private Vector2? _secondButtonPlace;
+
+    public static readonly Vector3 ModelRotation = new(25f, 180f, 0f);
+    public static readonly Vector3 ModelPosition = new(0f, -100f, -100f);
+    public const float ModelScale = 200f;
+
+    protected override void Update()
+    {
+        float dt = Time.deltaTime;
+        rays?.Rotate(0f, 0f, -raysSpeed * dt);
+        if (target != null) target.Rotate(0f, targetSpeed * dt, 0f);
+    }
+
+    // ---- opening ------------------------------------------------------------------------
+
+    /// <summary>Plays the evolution from stage <paramref name="nextEvoIndex"/> − 1 to <paramref name="nextEvoIndex"/> (1 or 2).</summary>
+    public void ShowEvolution(PokemonConfig pokemonConfig, int nextEvoIndex)
+    {
+        Rarity(pokemonConfig);
+        HideHud();
+        foreach (var button in buttons) button?.SetActive(false);
+        StopAllCoroutines();
+        StartCoroutine(Evolve(pokemonConfig, nextEvoIndex - 1, nextEvoIndex));
+    }
+
+    /// <summary>Shows the species' base stage; <paramref name="collection"/> offers the button that opens the collection.</summary>
+    public void ShowNewPokemon(PokemonConfig pokemonConfig, bool collection)
+    {
+        Rarity(pokemonConfig);
+        UIManager.Instance.HideEvolutionMenu();
+        DestroyShown();
+        HideHud();
+        newPokemon = CopyModel(pokemonConfig, 0);
+        ScalePokemon(newPokemon, pokemonConfig.id);
+        OfferCollection(collection);
+        showCollection = collection;
+    }
+
+    /// <summary>Shows the species' base stage and the <paramref name="count"/> coins it pays.</summary>
+    public void ShowDuplicate(PokemonConfig pokemonConfig, int count)
+    {
+        DestroyShown();
+        Rarity(pokemonConfig);
+        HideHud();
+        newPokemon = CopyModel(pokemonConfig, 0);
+        ScalePokemon(newPokemon, pokemonConfig.id);
+        if (coinsText != null) coinsText.text = "+" + count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // Hiding the HUD also closes the upgrade menu and the collection, and those let the trainer
+    // move again: the trainer is stopped after it, so it stands still for as long as the screen shows.
+    private static void HideHud()
+    {
+        UIManager.Instance.ScreenInfoActive(false);
+        GameManager.Instance.Character?.StopPlayer();
+    }
+
+    // Without the offer only the closing button shows, centred. With it both show where they were laid
+    // out, even after an opening without it moved them.
+    private void OfferCollection(bool collection)
+    {
+        if (buttons.Length < 2) return;
+        var second = buttons[1] != null ? buttons[1].GetComponent<RectTransform>() : null;
+        if (second != null) _secondButtonPlace ??= second.anchoredPosition;
+        if (!collection)
+        {
+            buttons[0]?.SetActive(false);
+            if (second != null) second.anchoredPosition = new Vector2(0f, second.anchoredPosition.Y);
+            return;
+        }
+        buttons[0]?.SetActive(true);
+        if (second != null && _secondButtonPlace is { } place) second.anchoredPosition = place;
+    }
+
+    // ---- buttons ------------------------------------------------------------------------
+
+    /// <summary>Bound to the duplicate screen's button: the coins drop as a coin drop.</summary>
+    public void FreePokemon() => GameManager.Instance.SpawnCoinsForPokemon();
+
+    /// <summary>Bound to the closing buttons; <paramref name="collection"/> for the one that goes on to the collection.</summary>
+    public void HideMenu(bool collection)
+    {
+        var ui = UIManager.Instance;
+        GameManager.Instance.Character?.MovePlayer();
+        ui.ScreenInfoActive(true);
+        if (collection && showCollection && !ShopShowsPokemon()) ui.ShowCollection(true);
+        gameObject.SetActive(false);
+        CheckPokemonIDs();
+    }
+
+    // The shop's queue of monsters to show comes with the shop screen; until then it never holds one.
+    private static bool ShopShowsPokemon() => false;
+
+    // The shop shows the next monster of its queue here, once it has one.
+    private static void CheckPokemonIDs() { }
+
+    public void HideMenu() => HideMenu(false);
+    public void HideMenuToCollection() => HideMenu(true);
+
+    // ---- the evolution --------------------------------------------------------------------
+
+    /// <summary>The old stage, a 1.5 s build-up, then the new stage. The buttons stay hidden until it is shown.</summary>
+    public IEnumerator Evolve(PokemonConfig pokemonConfig, int past, int future)
+    {
+        DestroyShown();
+        oldPokemon = CopyModel(pokemonConfig, past);
+        ScalePokemon(oldPokemon, pokemonConfig.id);
+        fx1?.SetActive(true);
+        fx2?.SetActive(false);
+
+        yield return new WaitForSeconds(1.5f);
+
+        if (Config.Instance.soundActive && soundTemplate != null)
+            Destroy(Instantiate(soundTemplate, UIManager.Instance.transform), 1f);
+        if (Config.Instance.vibrationActive) Haptics.Play(HapticPreset.MediumImpact);
+        fx1?.SetActive(false);
+        fx2?.SetActive(true);
+
+        // The new stage takes over the turn of the old one, so the spin goes on without a jump.
+        var turn = oldPokemon != null ? oldPokemon.transform.localRotation : Rotation.Euler(ModelRotation);
+        if (oldPokemon != null) Destroy(oldPokemon);
+        oldPokemon = null;
+        newPokemon = CopyModel(pokemonConfig, future);
+        ScalePokemon(newPokemon, pokemonConfig.id);
+        newPokemon.transform.localRotation = turn;
+
+        foreach (var button in buttons) button?.SetActive(true);
+    }
+
+    // ---- building steps -------------------------------------------------------------------
+
+    /// <summary>The background, icon and name of the species' rarity.</summary>
+    public void Rarity(PokemonConfig pokemon)
+    {
+        int r = (int)pokemon.rarity;
+        if (back != null && r >= 0 && r < backSprites.Length) back.sprite = backSprites[r];
+        if (rarityIcon != null && r >= 0 && r < iconSprites.Length) rarityIcon.sprite = iconSprites[r];
+        if (rarityText != null) rarityText.text = pokemon.rarity.ToString();
+        if (nameText != null) nameText.text = pokemon.name;
+    }
+
+    /// <summary>Puts a model copy on the interface layer, turned to the viewer, large and a little low.</summary>
+    public void ScalePokemon(GameObject pokemon, int species)
+    {
+        SetLayer(pokemon.transform, Canvas.UILayer);
+        var t = pokemon.transform;
+        t.localRotation = Rotation.Euler(ModelRotation);
+        t.localScale *= ModelScale;
+        t.localPosition = ModelPosition;
+        // This one stands tall and wide: tilted further and centred, it fits the screen.
+        if (species == 39)
+        {
+            t.localRotation = Rotation.Euler(40f, 180f, 0f);
+            t.localPosition = Vector3.Zero;
+        }
+        target = t;
+    }
+
+    private void DestroyShown()
+    {
+        if (newPokemon != null) Destroy(newPokemon);
+        newPokemon = null;
+        if (oldPokemon != null) Destroy(oldPokemon);
+        oldPokemon = null;
+        target = null;
+    }
+
+    /// <summary>
+    /// A copy of how stage <paramref name="stage"/> of the species looks: its template's models and
+    /// animators, placed as in the template, and nothing of what makes it walk, fight or collide —
+    /// the screen only shows it. A species whose templates are not made yet shows its plain model.
+    /// </summary>
+    private GameObject CopyModel(PokemonConfig species, int stage)
+    {
+        var parent = modelStage != null ? modelStage : transform;
+        var template = stage >= 0 && stage < species.evolutions.Length ? species.evolutions[stage] : null;
+        GameObject copy;
+        if (template != null) copy = CopyLook(template.transform, parent);
+        else
+        {
+            copy = new GameObject(species.name);
+            copy.transform.SetParent(parent, false);
+            int stages = Math.Max(1, species.stages);
+            copy.AddComponent<ModelRenderer>().model = MonsterModels.For(species, Math.Clamp(stage, 0, stages - 1));
+            copy.AddComponent<Animator>().runtimeAnimatorController = AnimatorControllers.Monster();
+        }
+        return copy;
+    }
+
+    private static GameObject CopyLook(Transform source, Transform parent)
+    {
+        var copy = new GameObject(source.gameObject.name);
+        copy.transform.SetParent(parent, false);
+        copy.transform.localPosition = source.localPosition;
+        copy.transform.localRotation = source.localRotation;
+        copy.transform.localScale = source.localScale;
+        if (source.gameObject.GetComponent<ModelRenderer>() is { } renderer)
+        {
+            var look = copy.AddComponent<ModelRenderer>();
+            look.model = renderer.model;
+            look.tint = renderer.tint;
+            look.enabled = renderer.enabled;
+        }
+        if (source.gameObject.GetComponent<Animator>() is { runtimeAnimatorController: { } controller } animator)
+        {
+            var pose = copy.AddComponent<Animator>();
+            pose.runtimeAnimatorController = controller;
+            pose.poseScale = animator.poseScale;
+            pose.speed = animator.speed;
+        }
+        foreach (var child in source.Children)
+            if (child.gameObject.activeSelf && child.gameObject.GetComponent<RectTransform>() is null) CopyLook(child, copy.transform);
+        return copy;
+    }
+
+    private static void SetLayer(Transform t, int layer)
+    {
+        t.gameObject.layer = layer;
+        foreach (var child in t.Children) SetLayer(child, layer);
+    }
+}

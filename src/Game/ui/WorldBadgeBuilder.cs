@@ -1,0 +1,50 @@
+namespace MonsterIsles.Game;
+
+/// <summary>
+/// The badges that float over monsters: a small world-space canvas with the level plate at the
+/// left end of the HP bar. The bar shows only in a fight; out of one, the plate stands alone.
+/// The rare badge has a gold plate ringed in red and a red bar, so a rare enemy stands out in a crowd.
+/// </summary>
+public static class WorldBadgeBuilder
+{
+    /// <summary>World units per canvas unit: the badge is about 1.7 units wide over a monster.</summary>
+    public const float Unit = 0.0115f;
+
+    public static readonly Vector2 Size = new(150, 44);
+
+    public static GameObject Template() => Build("World Badge", rare: false);
+
+    public static GameObject RareTemplate() => Build("World Badge Rare", rare: true);
+
+    private static GameObject Build(string name, bool rare)
+    {
+        var canvas = Canvas.CreateWorldSpaceTemplate(name, Size, Unit);
+        var root = canvas.transform;
+        var badge = canvas.gameObject.AddComponent<InfoOverMonster>();
+
+        // The bar group: a dark groove with a light rim, and the fill inside it.
+        var group = UiKit.Rect(root, "HP", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(120, 24));
+        var groove = UiKit.Box(group.transform, "Groove", new Vector2(0.5f), Vector2.Zero, new Vector2(120, 24), new Color(0.07f, 0.08f, 0.12f, 0.85f), 12f);
+        groove.raycastTarget = false;
+        groove.SetOutline(rare ? UiKit.Gold : new Color(1, 1, 1, 0.9f), 2.5f);
+        var fill = UiKit.Box(group.transform, "Fill", new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(112, 16), rare ? Color.Hex("#FF4A3D") : Color.Hex("#5BD35B"), 8f);
+        fill.raycastTarget = false;
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        group.gameObject.SetActive(false);
+        badge.hpImage = group.gameObject;
+        badge.fillHp = fill;
+
+        // The level plate, drawn over the bar's left end.
+        var plate = UiKit.Box(root, "Level", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(44, 44), rare ? UiKit.Gold : UiKit.Accent, 22f);
+        plate.raycastTarget = false;
+        plate.SetOutline(rare ? Color.Hex("#C21F2B") : Color.White, rare ? 4f : 3f);
+        var number = UiKit.Label(plate.transform, "Number", "1", 28, rare ? Color.Hex("#5A1010") : Color.White, new Vector2(0.5f), new Vector2(0, 1), new Vector2(44, 40));
+        number.horizontalOverflow = HorizontalWrapMode.Overflow;
+        number.fontStyle = FontStyle.Bold;
+        if (!rare) number.SetOutline(new Color(0.05f, 0.1f, 0.25f, 0.8f), 2f);
+        badge.levelImage = plate.rectTransform;
+        badge.levelNumber = number;
+        return canvas.gameObject;
+    }
+}

@@ -1,0 +1,22 @@
+namespace MonsterIsles.Game;
+
+/// <summary>
+/// In the first scene: once the first monster has been caught the opening is over, and the
+/// player goes straight on to the scene of the current level.
+/// </summary>
+public sealed class LoadLevel : Behaviour
+{
+    protected override void Start()
+    {
+        if (PlayerPrefs.GetInt("PokemonOpen0") == 1) NextLevel();
+    }
+
+    public void NextLevel() => SceneManager.LoadScene(LevelScene(PlayerPrefs.GetInt("LevelNumber"), SceneManager.sceneCountInBuildSettings));
+
+    /// <summary>
+    /// The scene of the stored level number; nothing stored (or a number the game no longer has)
+    /// means the first cycling level.
+    /// </summary>
+    public static int LevelScene(int levelNumber, int sceneCount)
+        => levelNumber > 0 && levelNumber < sceneCount ? levelNumber : GameScenes.FirstCyclingScene;
+}
