@@ -86,7 +86,8 @@ public class ContentTests
     [InlineData(40, 43, 1, Rarity.Diamond)]
     public void Species_FollowTheirIdRange(int first, int last, int stages, Rarity? rarity)
     {
-        var species = GameContent.Load().Species;
+        // Read afresh: the shared records get their templates once any level scene is built.
+        var species = GameContent.LoadFrom(GameContent.ReadEmbedded).Species;
         Assert.Equal(44, species.Count);
         for (int id = first; id <= last; id++)
         {

@@ -286,6 +286,21 @@ public class EncounterTests
         Assert.Equal(second, Offered());
     }
 
+    [Fact]
+    public void TheSpeciesDrawnForASpawner_IsOfferedAgainAfterARestart_UntilItIsCaught()
+    {
+        var (game, _) = AtTheWildSpawner();
+        using var __ = game;
+        int drawn = Field.Wild(game).enemys.Single().pokemonIndex;
+        Assert.NotEqual(0, drawn); // species 0 would be drawn afresh
+        game.Restart(); // another seed: only the stored draw can bring the same species back
+        game.World.LoadScene(Field.Scene);
+        Field.OpenIsland(game, 2);
+        var wild = Field.Wild(game);
+        Field.WaitForGroup(game, wild);
+        Assert.Equal(drawn, wild.enemys.Single().pokemonIndex);
+    }
+
     [Theory]
     [InlineData(0f, 20, 90)]      // passes only on a draw of 0: about 1 in 101
     [InlineData(50f, 2300, 2800)] // draws 0 to 50
@@ -490,6 +505,41 @@ public class EncounterTests
     }
 
     [Fact]
+    public void WalkingOffFromAGroupClearedEarlier_DoesNotEndTheFightAtAnotherSpawner()
+    {
+        using var game = new GameWorld();
+        Field.Team(game, 15, 0);
+        game.World.LoadScene(Field.Scene);
+        var plain = Field.Plain(game);
+        Field.WaitForGroup(game, plain);
+        Field.PlaceFrom(game, plain, 3f);
+        Assert.True(game.World.RunUntil(() => plain.enemys.Count == 0, 30f));
+        Assert.True(plain.fight); // kept while the group is away
+
+        Field.OpenIsland(game, 2);
+        var wild = Field.Wild(game);
+        Field.WaitForGroup(game, wild);
+        // Between the two: within 4 of the wild monster and still within 5 of the cleared group.
+        var (w, p) = (wild.transform.position, plain.transform.position);
+        var toPlain = Vector3.Normalize(p - w);
+        Field.Place(game, w + toPlain * 3.5f);
+        game.World.Step();
+        Assert.True(Vector3.Distance(Field.TrainerAt(game), p) < EnemySpawn.RunAwayDistance);
+        Assert.True(Field.PressCatch(game));
+        game.World.Step();
+        Assert.True(wild.fight);
+
+        Field.Place(game, w + toPlain * 2.5f);
+        game.World.Step();
+        Assert.True(Vector3.Distance(Field.TrainerAt(game), p) > EnemySpawn.RunAwayDistance);
+        Assert.False(plain.fight);
+        var manager = game.Get<GameManager>();
+        Assert.True(manager.fight);
+        Assert.True(manager.attack);
+        Assert.All(Field.Members(game), m => Assert.True(m.fight));
+    }
+
+    [Fact]
     public void ATeamOfOne_AgainstFour_FallsAndTheReviveScreenOpens_WithTheEnemiesSentHome()
     {
         var scenes = Field.ScenesWith(Field.Scene, () =>
@@ -646,5 +696,67 @@ public class EncounterTests
         Assert.All(plain.enemys.Where(e => e != target), e => Assert.Equal(before[e], e.fullHP));
         game.World.RunFor(1.1f);
         Assert.Equal(0, Projectiles(game)); // the spent projectile is cleared away
+    }
+}
+
+/// <summary>What every level holds, and that its pieces keep out of each other's way.</summary>
+public class LevelContentTests
+{
+    [Theory]
+    [InlineData(1, new[] { 0 })]
+    [InlineData(2, new[] { 0, 1 })]
+    [InlineData(3, new[] { 0, 1 })]
+    [InlineData(4, new[] { 0, 1, 2 })]
+    [InlineData(5, new[] { 0, 1, 2 })]
+    [InlineData(6, new[] { 0, 1, 2 })]
+    public void EveryLevel_HasGroupsOnItsFirstIsland_WildMonstersAndAStationBehindTheFirstZone(int scene, int[] wildIds)
+    {
+        using var game = new GameWorld();
+        game.World.LoadScene(scene);
+        var (spawners, stations, start) = game.Do(() => (
+            Object.FindObjectsOfType<EnemySpawn>(includeInactive: true),
+            Object.FindObjectsOfType<Heal>(includeInactive: true),
+            Field.TrainerAt(game)));
+        int IslandOf(Component c) => game.Do(() => c.GetComponentInParent<Island>()!.number);
+
+        var wild = spawners.Where(s => s.GetComponent<PokemonSpawn>() != null).ToArray();
+        Assert.Equal(wildIds, wild.Select(s => s.GetComponent<PokemonSpawn>()!.spawnerID).Order());
+        Assert.All(wild, s => Assert.True(IslandOf(s) >= 2));
+        Assert.NotEmpty(stations);
+        Assert.All(stations, h => Assert.True(IslandOf(h) >= 2));
+        var first = spawners.Where(s => s.GetComponent<PokemonSpawn>() == null && IslandOf(s) == 1).ToArray();
+        Assert.NotEmpty(first);
+        // Nobody is fought before the trainer takes a step.
+        Assert.All(first, s => Assert.True(Vector3.Distance(s.transform.position, start) > EnemySpawn.FightDistance + 0.5f));
+
+        // Every spawn point stands on its island's walkable ground.
+        foreach (var s in spawners)
+        {
+            var points = game.Do(() => { s.length = Math.Max(1, s.enemyCount); s.SetEnenmyPos(); return s.enemyPoses; });
+            var (centre, radius) = game.Do(() => { var isl = s.GetComponentInParent<Island>()!; return (isl.transform.position, isl.GetComponent<NavMeshArea>()!.radius); });
+            Assert.All(points, p => Assert.True(Vector3.Distance(p, centre) < radius - 0.3f, $"a spawn point of {s.name} is off island {IslandOf(s)}"));
+        }
+
+        // No place is within reach of two spawners, nor of a group and a station at once.
+        for (int i = 0; i < spawners.Length; i++)
+            for (int j = i + 1; j < spawners.Length; j++)
+                Assert.True(Vector3.Distance(spawners[i].transform.position, spawners[j].transform.position) > 2 * EnemySpawn.FightDistance,
+                    $"{spawners[i].name} and {spawners[j].name} stand too close");
+        foreach (var group in spawners.Where(s => s.GetComponent<PokemonSpawn>() == null))
+            foreach (var station in stations)
+                Assert.True(Vector3.Distance(group.transform.position, station.transform.position) > EnemySpawn.FightDistance + Heal.Reach);
+    }
+
+    [Fact]
+    public void NeighbouringIslands_ShareWalkableGround_OnceOpen()
+    {
+        using var game = new GameWorld();
+        game.World.LoadScene(3);
+        int islands = LevelLayouts.All[3].Islands.Length;
+        for (int n = 2; n <= islands; n++) Field.OpenIsland(game, n);
+        game.World.RunFor(1f);
+        var nav = game.World.Navigation;
+        Assert.Equal(islands, nav.ShapeCount);
+        Assert.True(nav.PortalCount >= islands - 1, "an island cannot be walked to from the one before it");
     }
 }

@@ -36,3 +36,156 @@ public class LevelPlayTests
         Assert.True(File.Exists(Path.Combine(game.DataFolder, "analytics.jsonl")) || game.Events.Count > 0);
     }
 }
+
+/// <summary>A fresh player's first minutes, step by step, through the stick and the buttons.</summary>
+public class FirstMinutesTests
+{
+    private static Vector3 Center(GameWorld game, int island)
+        => game.Do(() => Object.FindObjectsOfType<Island>().Single(i => i.number == island).transform.position);
+
+    // Islands meet in a doorway on the line between their middles; this is a point of it.
+    private static Vector3 Door(GameWorld game, int a, int b)
+    {
+        var (ca, cb) = (Center(game, a), Center(game, b));
+        var (ra, rb) = game.Do(() => (
+            Object.FindObjectsOfType<Island>().Single(i => i.number == a).GetComponent<NavMeshArea>()!.radius,
+            Object.FindObjectsOfType<Island>().Single(i => i.number == b).GetComponent<NavMeshArea>()!.radius));
+        float d = Vector3.Distance(ca, cb);
+        return ca + (cb - ca) / d * ((d * d + ra * ra - rb * rb) / (2 * d));
+    }
+
+    private static void CrossTo(GameWorld game, int from, int to)
+    {
+        Assert.True(Field.WalkTo(game, Center(game, from), 1f));
+        Assert.True(Field.WalkTo(game, Door(game, from, to), 0.4f));
+        Assert.True(Field.WalkTo(game, Center(game, to), 1f));
+    }
+
+    // A player taps along during a fight; the taps end when the fight does.
+    private static bool FightUntil(GameWorld game, Func<bool> done, float maxSeconds)
+    {
+        double next = 0;
+        return game.World.RunUntil(() =>
+        {
+            if (game.World.Clock.time >= next)
+            {
+                next = game.World.Clock.time + 0.3;
+                game.World.Input.Joystick.Press(new Vector2(640, 320));
+            }
+            return done();
+        }, maxSeconds);
+    }
+
+    private static ShowPokemonMenu? Reveal(GameWorld game) => game.Do(() => Object.FindObjectOfType<ShowPokemonMenu>());
+
+    private static void CloseReveal(GameWorld game)
+    {
+        Assert.True(game.World.RunUntil(() => Reveal(game) != null, 10f), "no reveal screen");
+        Assert.True(UIInput.Click(Reveal(game)!.closeButton));
+        game.World.Step();
+        Assert.Null(Reveal(game));
+        Assert.True(Field.Trainer(game).move);
+    }
+
+    private static float TeamHealth(GameWorld game)
+    {
+        var team = Field.Members(game);
+        return team.Sum(p => Math.Max(0, p.hp)) / (float)team.Sum(p => p.fullHp);
+    }
+
+    [Fact]
+    public void AFreshPlayer_CatchesTheFirstMonster_FightsCatchesLosesGivesUpAndHeals()
+    {
+        using var game = new GameWorld();
+        int start = StartScene.Choose(game.World);
+        Assert.Equal(0, start);
+        game.World.LoadScene(start);
+
+        // The opening beach: walk up to the first monster and catch it.
+        var first = game.Get<FirstPokemon>();
+        Assert.True(Field.WalkTo(game, first.transform.position, 2f));
+        game.World.Step();
+        Assert.True(Field.CatchButtonShown(game));
+        Assert.True(Field.PressCatch(game));
+        CloseReveal(game);
+        var portal = game.Get<Portal>();
+        Assert.True(game.World.RunUntil(() => portal.gameObject.activeSelf, 6f), "the portal never showed");
+        Assert.True(Field.WalkTo(game, portal.transform.position, 0.2f));
+        Assert.True(game.World.RunUntil(() => SceneManager.GetActiveScene().buildIndex == 1, 2f));
+        Assert.Equal(1, game.Pref("LevelNumber"));
+        game.World.Step();
+
+        // Level 2: beat the group on the first island for the first coins.
+        var plain = Field.Plain(game);
+        Field.WaitForGroup(game, plain);
+        Assert.Single(Field.Members(game));
+        Assert.True(Field.WalkTo(game, plain.transform.position, 2.5f));
+        Assert.True(plain.fight);
+        Assert.True(FightUntil(game, () => plain.enemys.Count == 0, 40f), "the first fight was lost");
+        var hud = game.Get<UIManager>();
+        Assert.True(game.World.RunUntil(() => hud.GetCoins() >= 20, 10f), "the coins never arrived");
+        Assert.Equal(hud.GetCoins(), game.Pref("Coins"));
+
+        // Pay the zone to island 2 and step across.
+        var zone = game.Do(() => Object.FindObjectsOfType<UnlockingZone>().Single(z => z.island!.number == 2));
+        var edge = Center(game, 1) + Vector3.Normalize(zone.transform.position - Center(game, 1)) * 4f;
+        Assert.True(Field.WalkTo(game, edge, 0.4f));
+        Assert.True(Field.WalkTo(game, zone.transform.position, 0.3f));
+        Assert.True(game.World.RunUntil(() => zone.unlock, 15f), "island 2 never opened");
+        game.World.RunFor(1.5f);
+        CrossTo(game, 1, 2);
+
+        // Heal up before the wild monster.
+        var station = game.Do(() => Object.FindObjectOfType<Heal>()!);
+        Assert.True(Field.WalkTo(game, station.transform.position, 0.8f));
+        Assert.True(game.World.RunUntil(() => TeamHealth(game) >= 1f, 30f), "the station did not heal");
+
+        // The wild monster: the catch button, a fight, the catch, a new member with its card.
+        var wild = Field.Wild(game);
+        Field.WaitForGroup(game, wild);
+        int species = wild.enemys.Single().pokemonIndex;
+        Assert.True(Field.WalkTo(game, wild.transform.position, 2f));
+        game.World.Step();
+        Assert.True(Field.CatchButtonShown(game));
+        Assert.True(Field.PressCatch(game));
+        Assert.True(FightUntil(game, () => wild.dontCheck, 40f), "the wild monster was not beaten");
+        CloseReveal(game);
+        game.World.RunFor(0.2f);
+        var members = Field.Members(game);
+        Assert.Equal(2, members.Length);
+        var caught = members.Single(p => p.pokemonID == species);
+        Assert.Equal(1, game.Pref(EnemySpawn.CaughtKey(0)));
+        Assert.Equal(species + 1, game.Pref("PokemonTeam" + caught.infoIndex));
+        var card = hud.pokemonInfos[caught.infoIndex];
+        Assert.NotNull(card);
+        Assert.True(card!.gameObject.activeInHierarchy);
+
+        // Lose on purpose: the team goes in all but beaten, and the player gives up.
+        CrossTo(game, 2, 1);
+        Field.WaitForGroup(game, plain);
+        Assert.True(game.World.RunUntil(() => plain.enemys.Count > 0 && !plain.spawn, LevelSceneBuilder.RespawnTime + 2f));
+        game.Do(() => { foreach (var p in Field.Members(game)) p.hp = 1; });
+        Assert.True(Field.WalkTo(game, plain.transform.position, 2.5f));
+        Assert.True(game.World.RunUntil(() => hud.CheckReviveScreen(), 20f), "the team did not fall");
+        var revive = game.Get<ReviveScreen>();
+        Assert.True(game.World.RunUntil(() => revive.button!.gameObject.activeInHierarchy, 5f));
+        int coins = hud.GetCoins();
+        Assert.True(UIInput.Click(revive.button));
+        Assert.Equal(coins - (int)(coins * game.Get<AdsConfig>().coinsLostPercent), hud.GetCoins());
+        Assert.False(hud.CheckReviveScreen());
+        var trainer = Field.Trainer(game);
+        Assert.True(game.World.RunUntil(() => trainer.move && Vector3.Distance(trainer.transform.position, trainer.startPos) < 0.5f, 5f), "the level did not restart");
+        Assert.Contains(game.Events, e => e.Name == "level_finish" && (string)e.Parameters["result"] == "lose");
+        Assert.Equal(2, Field.Members(game).Length);
+        Assert.Equal(1f, TeamHealth(game));
+        Assert.True(game.Do(() => Object.FindObjectsOfType<Island>().Any(i => i.number == 2))); // opened islands stay open
+
+        // Hurt again (hits as an enemy deals them), and healed at the station.
+        game.Do(() => { foreach (var p in Field.Members(game)) p.GetDamage(p.fullHp * 2 / 3); });
+        Assert.True(TeamHealth(game) < 0.5f);
+        CrossTo(game, 1, 2);
+        Assert.True(Field.WalkTo(game, station.transform.position, 0.8f));
+        Assert.True(game.World.RunUntil(() => TeamHealth(game) >= 1f, 30f), "the station did not heal");
+        Assert.Empty(game.World.Log.Errors);
+    }
+}

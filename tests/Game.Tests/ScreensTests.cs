@@ -227,6 +227,26 @@ public class ScreensTests
         Assert.False(Moving(game));
     }
 
+    [Fact]
+    public void ACaughtNewSpecies_EndsOnItsReveal_AndASecondCatchOnTheDuplicateScreen()
+    {
+        using var game = Level(prefs: w => w.Prefs.SetInt("", 2));
+        void Catch() => game.Do(() =>
+        {
+            var at = GameManager.Instance.character!.transform.position + new Vector3(0, 0, 2);
+            PokemonManager.Instance.CatchPokemon(Object.Instantiate(Config.Instance.pokemonConfigs[7].evolutions[0], at, Quaternion.Identity), 7);
+        });
+        var ui = game.Do(() => UIManager.Instance);
+        Catch();
+        Assert.True(game.World.RunUntil(() => ui.newPokemonMenu!.gameObject.activeSelf, maxSeconds: 8));
+        Assert.Equal(Species(game, 7).name, ui.newPokemonMenu!.nameText!.text);
+        Assert.True(UIInput.Click(ui.newPokemonMenu.closeButton));
+
+        Catch();
+        Assert.True(game.World.RunUntil(() => ui.freePokemonMenu!.gameObject.activeSelf, maxSeconds: 8));
+        Assert.False(ui.newPokemonMenu.gameObject.activeSelf);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]

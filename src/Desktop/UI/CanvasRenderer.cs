@@ -50,11 +50,17 @@ public static class CanvasRenderer
     public static void Draw(World world, Font font)
     {
         int width = world.Device.ScreenWidth, height = world.Device.ScreenHeight;
-        // Shapes drawn from the font's white corner share the letters' texture, so a canvas goes out
-        // in a few batches instead of one per switch between a panel and its caption.
+        // Letters, flat shapes and rounded corners from one texture: a canvas goes out in a few
+        // batches instead of one per switch between a panel and its caption.
+        var atlas = AtlasFor(font);
         var shapes = Raylib.GetShapesTexture();
         var shapesRect = Raylib.GetShapesTextureRectangle();
-        if (WhiteCorner(font) is { } white) Raylib.SetShapesTexture(font.Texture, white);
+        if (atlas is not null)
+        {
+            Raylib.SetShapesTexture(atlas.Texture, atlas.White);
+            font = atlas.Font;
+        }
+        UIPainter.Atlas = atlas;
         try
         {
             DrawCanvases(world, font, width, height);
@@ -62,18 +68,25 @@ public static class CanvasRenderer
         finally
         {
             Rlgl.DrawRenderBatchActive();
+            UIPainter.Atlas = null;
             Raylib.SetShapesTexture(shapes, shapesRect);
         }
         Models.ShootWantedIcons();
         Texts.EndFrame();
     }
 
+    /// <summary>Frees the icon textures, UI meshes and the atlas; call before the window closes.</summary>
+    public static void Unload()
+    {
+        Models.Unload();
+        _atlas?.Unload();
+        _atlas = null;
+        _atlasOf = 0;
+    }
+
     private static void DrawCanvases(World world, Font font, int width, int height)
     {
-        var __sw = System.Diagnostics.Stopwatch.StartNew();
         DrawWorldSpace(world, font, width, height);
-        Rlgl.DrawRenderBatchActive();
-        DebugWorldTicks += __sw.ElapsedTicks; DebugWhite = _white is not null;
         Order.Clear();
         Order.AddRange(world.Canvases);
         if (Order.Count > 0)
@@ -88,43 +101,18 @@ public static class CanvasRenderer
         }
     }
 
-    public static long DebugWorldTicks, DebugVisitTicks; public static bool DebugNoImages, DebugNoTexts; public static bool DebugWhite;
-    private static uint _whiteOfTexture;
-    private static Rectangle? _white;
+    private static UIAtlas? _atlas;
+    private static uint _atlasOf;
 
-    /// <summary>
-    /// The one-pixel rectangle inside the white block a baked font atlas keeps in its bottom-right
-    /// corner, or none when this font has no such block (then shapes keep their own texture).
-    /// </summary>
-    private static Rectangle? WhiteCorner(Font font)
+    /// <summary>The atlas of <paramref name="font"/>, made on its first use; none for a font it can't be made of.</summary>
+    private static UIAtlas? AtlasFor(Font font)
     {
-        uint id = font.Texture.Id;
-        if (id == _whiteOfTexture) return _white;
-        _whiteOfTexture = id;
-        _white = null;
-        int w = font.Texture.Width, h = font.Texture.Height;
-        if (id == 0 || w < 4 || h < 4) return null;
-        var image = Raylib.LoadImageFromTexture(font.Texture);
-        try
-        {
-            bool solid = true;
-            for (int y = h - 3; y < h && solid; y++)
-                for (int x = w - 3; x < w && solid; x++)
-                {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    solid = c.R == 255 && c.G == 255 && c.B == 255 && c.A == 255;
-                }
-            if (solid) _white = new Rectangle(w - 2, h - 2, 1, 1);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-        return _white;
+        if (font.Texture.Id == _atlasOf) return _atlas;
+        _atlas?.Unload();
+        _atlas = UIAtlas.For(font);
+        _atlasOf = font.Texture.Id;
+        return _atlas;
     }
-
-    /// <summary>Frees the icon textures and UI meshes; call before the window closes.</summary>
-    public static void Unload() => Models.Unload();
 
     /// <summary>
     /// The world-space canvases gathered by this frame's 3D walk, billboarded at their projected
@@ -154,13 +142,11 @@ public static class CanvasRenderer
         if (Standing.Count == 0) return;
         Standing.Sort(FarFirst);
         Rlgl.DrawRenderBatchActive();
-        var __a = System.Diagnostics.Stopwatch.StartNew();
         foreach (var (canvas, screen, k, _) in Standing)
         {
             var pass = new Pass(k, MathF.Round(screen.X), MathF.Round(screen.Y), width, height, font);
             Visit(canvas.transform, canvas.RootFrame(), pass, 1f);
         }
-        DebugVisitTicks += __a.ElapsedTicks;
         Rlgl.DrawRenderBatchActive();
         WorldCanvasesDrawn = Standing.Count;
     }
@@ -191,7 +177,10 @@ public static class CanvasRenderer
         // A held button squeezes, a turned element turns, children included: done on Raylib's
         // matrix so the letters and shapes inside stay as they are laid out.
         float squeeze = go.GetComponent<Selectable>() is { } sel && sel.isActiveAndEnabled ? sel.visualScale : 1f;
-        float turn = go.GetComponent<RectTransform>() is not null ? t.localEulerAngles.Z : 0f;
+        // Most elements are not turned: the angle is read only from a rotation that is not the identity.
+        var q = t.localRotation;
+        bool turned = q.X != 0f || q.Y != 0f || q.Z != 0f;
+        float turn = turned && go.GetComponent<RectTransform>() is not null ? t.localEulerAngles.Z : 0f;
         if (turn > 180f) turn -= 360f;
         bool pushed = squeeze != 1f || MathF.Abs(turn) > 0.01f;
         if (pushed)
@@ -207,8 +196,8 @@ public static class CanvasRenderer
         float unit = pass.Scale * MathF.Min(MathF.Abs(frame.scale.X), MathF.Abs(frame.scale.Y));
         foreach (var c in go.components)
         {
-            if (c is Image { isActiveAndEnabled: true } image) { if (!DebugNoImages) DrawImage(image, screen, unit, alpha); }
-            else if (c is Text { isActiveAndEnabled: true } text) { if (!DebugNoTexts) Texts.Draw(text, screen, unit, pass.Font, alpha); }
+            if (c is Image { isActiveAndEnabled: true } image) DrawImage(image, screen, unit, alpha);
+            else if (c is Text { isActiveAndEnabled: true } text) Texts.Draw(text, screen, unit, pass.Font, alpha);
         }
 
         bool masked = go.GetComponent<RectMask2D>() is not null;

@@ -16,10 +16,18 @@ internal static class UIPainter
         (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.a * alpha * 255f), 0, 255));
 
+    /// <summary>The texture of the canvas pass under way: rounded shapes are cut from it while it is set.</summary>
+    public static UIAtlas? Atlas { get; set; }
+
     /// <summary>A rectangle with corners of <paramref name="radius"/> pixels (0 for sharp ones).</summary>
     public static void RoundedRect(Rectangle r, float radius, RlColor color)
     {
         if (r.Width <= 0f || r.Height <= 0f || color.A == 0) return;
+        if (Atlas is { } atlas)
+        {
+            atlas.RoundedRect(r, radius, color);
+            return;
+        }
         float shortest = MathF.Min(r.Width, r.Height);
         radius = MathF.Min(radius, shortest * 0.5f);
         if (radius < 0.5f) { Raylib.DrawRectangleRec(r, color); return; }

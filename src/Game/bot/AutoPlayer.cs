@@ -21,6 +21,12 @@ public sealed class AutoPlayer
     /// <summary>Seconds between two presses of a screen's button, so a screen has time to go.</summary>
     public const float PressEvery = 0.4f;
 
+    /// <summary>A spawner that beat the team this often is left alone for the rest of the level.</summary>
+    public const int LossesToAvoid = 2;
+
+    /// <summary>Healing that takes longer than this is given up for a while.</summary>
+    public const float LongestHeal = 45f;
+
     private readonly World _world;
     // Its own dice, so watching the bot play never changes what the game draws.
     private readonly System.Random _dice = new(7);
@@ -28,6 +34,12 @@ public sealed class AutoPlayer
     private double _nextPress;
     private double _nextTap;
     private bool _healing;
+    private double _healSince;
+    private double _noHealUntil;
+    private Scene? _scene;
+    private bool _lossCounted;
+    // Losses per spawner in the running scene: a group too strong for the team is not sought out again.
+    private readonly Dictionary<EnemySpawn, int> _losses = new();
     private Vector3 _stuckFrom;
     private double _stuckSince;
     private double _unstickUntil;
@@ -63,6 +75,7 @@ public sealed class AutoPlayer
     {
         if (world.ActiveScene is null) return;
         using var _ = world.Enter();
+        if (!ReferenceEquals(_scene, world.ActiveScene)) { _scene = world.ActiveScene; _losses.Clear(); _healing = false; }
         var trainer = Object.FindObjectOfType<Character>();
         if (trainer == null) { Steer(Vector2.Zero); return; }
 
@@ -98,10 +111,12 @@ public sealed class AutoPlayer
         }
 
         float health = TeamHealth(team, out bool anyFallen);
-        var station = NearestHeal(here);
+        var station = Now >= _noHealUntil ? NearestHeal(here) : null;
         if (station != null && hasTeam && (health < HealBelow || anyFallen || (_healing && health < 0.999f)))
         {
+            if (!_healing) _healSince = Now;
             _healing = true;
+            if (Now - _healSince > LongestHeal) { _noHealUntil = Now + 30; _healing = false; }
             Approach("heal", here, station.transform.position, 0.8f);
             return;
         }
@@ -156,11 +171,15 @@ public sealed class AutoPlayer
         var hud = UIManager.Instance;
         if (hud.CheckReviveScreen())
         {
+            var lostAt = GameManager.Instance.enemySpawn;
+            if (!_lossCounted && lostAt != null) _losses[lostAt] = _losses.GetValueOrDefault(lostAt) + 1;
+            _lossCounted = true;
             Goal = "revive screen";
             var revive = Object.FindObjectOfType<ReviveScreen>();
             Press("give up", revive?.button);
             return true;
         }
+        _lossCounted = false;
         foreach (var reveal in Object.FindObjectsOfType<ShowPokemonMenu>())
         {
             Goal = "reveal screen";
@@ -246,13 +265,14 @@ public sealed class AutoPlayer
     private Heal? NearestHeal(Vector3 from) => Object.FindObjectsOfType<Heal>()
         .OrderBy(h => Vector3.Distance(from, h.transform.position)).FirstOrDefault();
 
-    private static EnemySpawn? NearestSpawner(Vector3 from, bool wild)
+    private EnemySpawn? NearestSpawner(Vector3 from, bool wild)
     {
         EnemySpawn? best = null;
         float bestDistance = float.MaxValue;
         foreach (var spawner in Object.FindObjectsOfType<EnemySpawn>())
         {
             if ((spawner.pokemonSpawn != null) != wild || spawner.dontCheck || spawner.spawn) continue;
+            if (_losses.GetValueOrDefault(spawner) >= LossesToAvoid) continue;
             if (!spawner.enemys.Any(e => e != null && !e.IsDead)) continue;
             float d = Vector3.Distance(from, spawner.transform.position);
             if (d < bestDistance) { bestDistance = d; best = spawner; }

@@ -183,6 +183,9 @@ public sealed class EnemySpawn : Behaviour
                 fightButton = false;
                 UIManager.Instance.GetPokemonButton(false, false);
             }
+            // A group cleared a while ago keeps its flag until the trainer walks off; by then the
+            // team may be fighting at another spawner, and that fight is not this one's to end.
+            if (manager.enemySpawn != null && manager.enemySpawn != this) return;
             EndFight();
             if (manager.fight)
             {

@@ -101,15 +101,15 @@ public static class LevelLayouts
         },
         new("Level 2", 6.5f, new(50, 5, 20), new(-10, 5.5f, 30), new(-60, 5, 40), new(-15, 6, 50))
         {
-            Sites = [Enemies(1, 2, 0, 0.45f, 0.05f), Wild(2, 0), Heal(2), Enemies(3, 2, 1), Enemies(4, 3, 1), Enemies(5, 2, 2, 0f, 0.35f)],
+            Sites = [Enemies(1, 2, 0, 0.45f, 0.05f), Wild(2, 0), Heal(2), Enemies(3, 2, 1, 0.3f), Enemies(4, 3, 1), Enemies(5, 2, 2, 0f, 0.35f)],
         },
         new("Level 3", 6.5f, new(-55, 5.5f, 40), new(-5, 5, 55), new(60, 5.5f, 70), new(40, 5, 85))
         {
-            Sites = [Enemies(1, 2, 0, 0.45f, 0.05f), Wild(2, 0), Heal(2), Enemies(3, 3, 1), Wild(4, 1), Enemies(5, 2, 2, 0f, 0.35f)],
+            Sites = [Enemies(1, 2, 0, 0.4f, 0.4f), Wild(2, 0), Heal(2), Enemies(3, 3, 1), Wild(4, 1), Enemies(5, 2, 2, 0f, 0.35f)],
         },
         new("Island Loop", 6.5f, new(0, 5.5f, 80), new(60, 5, 100), new(10, 6, 120), new(-60, 5.5f, 150), new(-40, 6, 180))
         {
-            Sites = [Enemies(1, 2, 0, 0.45f, 0.05f), Wild(2, 0), Heal(2), Enemies(3, 3, 1), Wild(4, 1), Heal(4), Enemies(5, 3, 2), Enemies(6, 2, 2, 0f, 0.35f)],
+            Sites = [Enemies(1, 2, 0, 0.45f, 0.05f), Wild(2, 0), Heal(2), Enemies(3, 3, 1), Wild(4, 1), Heal(4), Enemies(5, 3, 2, 0.3f), Enemies(6, 2, 2, 0f, 0.35f)],
         },
         new("Coral Bend", 7f, new(70, 5, 90), new(30, 5.5f, 110), new(-40, 5, 140), new(-70, 6, 170))
         {
@@ -117,11 +117,11 @@ public static class LevelLayouts
         },
         new("Twin Reefs", 6.5f, new(-50, 5.5f, 100), new(20, 5, 125), new(-40, 6, 150), new(25, 5, 185), new(70, 5.5f, 220), new(55, 6, 260))
         {
-            Sites = [Enemies(1, 2, 0, 0.45f, 0.05f), Wild(2, 0), Heal(2), Enemies(3, 3, 1), Wild(4, 1), Enemies(5, 4, 2), Wild(6, 2), Heal(6), Enemies(7, 3, 2, 0f, 0.35f)],
+            Sites = [Enemies(1, 2, 0, 0.4f, 0.4f), Wild(2, 0), Heal(2), Enemies(3, 3, 1), Wild(4, 1), Enemies(5, 4, 2), Wild(6, 2), Heal(6), Enemies(7, 3, 2, 0f, 0.35f)],
         },
         new("Lagoon Steps", 6.5f, new(30, 5, 110), new(-50, 5.5f, 140), new(40, 5, 175), new(-45, 6.5f, 215))
         {
-            Sites = [Enemies(1, 2, 0, 0.45f, 0.05f), Wild(2, 0), Heal(2), Wild(3, 1), Enemies(4, 3, 1), Wild(5, 2, 0f, -0.35f), Heal(5, -0.1f, 0.4f)],
+            Sites = [Enemies(1, 2, 0, 0.45f, 0.05f), Wild(2, 0), Heal(2), Wild(3, 1), Enemies(4, 3, 1, 0.3f), Wild(5, 2, 0f, -0.35f), Heal(5, -0.1f, 0.4f)],
         },
     };
 }

@@ -69,8 +69,8 @@ public static class LevelSceneBuilder
         foreach (var site in layout.Sites)
             BuildSite(b, layout, site, islands[site.Island - 1], portal);
 
-        // The opening scene: once the first monster is caught, later runs go straight on.
-        if (b.BuildIndex == 0) b.Create("Load Level").AddComponent<LoadLevel>();
+        // The opening beach: once the first monster is caught, later runs go straight on.
+        if (layout.Sites.Any(s => s.Kind == SiteKind.FirstMonster)) b.Create("Load Level").AddComponent<LoadLevel>();
     }
 
     private static Character BuildTrainer(SceneBuilder b, Vector3 at)
@@ -255,7 +255,7 @@ public static class LevelSceneBuilder
         portal?.SetActive(false);
 
         // A little sign over the monster; the catch takes it away.
-        var sign = b.Create("Catch Sign", go.transform, new Vector3(0, 3.3f, 0));
+        var sign = b.Create("Catch Sign", go.transform, new Vector3(0, 2.2f, 0));
         sign.layer = Canvas.UILayer;
         sign.transform.localScale = new Vector3(0.012f);
         var rect = sign.AddComponent<RectTransform>();

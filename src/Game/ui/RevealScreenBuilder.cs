@@ -89,12 +89,12 @@ public static class RevealScreenBuilder
             }
             default:
             {
-                var row = UiKit.Rect(screen.transform, "Coins", Center, new Vector2(0, -246), new Vector2(240, 44));
+                var row = UiKit.Rect(screen.transform, "Coins", Center, new Vector2(0, -242), new Vector2(240, 44));
                 UiKit.Icon(row.transform, "Coin", new Sprite("coin", Models.Coin), new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(44, 44));
                 var coins = UiKit.Label(row.transform, "Count", "+0", 38, UiKit.Gold, new Vector2(0, 0.5f), new Vector2(82, 0), new Vector2(160, 44), TextAnchor.MiddleLeft, outline: true);
                 coins.fontStyle = FontStyle.Bold;
                 menu.coinsText = coins;
-                var collect = BigButton(screen.transform, "Collect", "Collect", new Vector2(0, -304), UiKit.Good);
+                var collect = BigButton(screen.transform, "Collect", "Collect", new Vector2(0, -312), UiKit.Good, height: 68f);
                 collect.onClick.AddListener(menu.FreePokemon);
                 collect.onClick.AddListener(menu.HideMenu);
                 menu.buttons = new[] { collect.gameObject };
@@ -106,9 +106,9 @@ public static class RevealScreenBuilder
         return menu;
     }
 
-    private static Button BigButton(Transform parent, string name, string text, Vector2 at, Color color)
+    private static Button BigButton(Transform parent, string name, string text, Vector2 at, Color color, float height = 78f)
     {
-        var button = UiKit.Button(parent, name, text, Center, at, new Vector2(300, 78), color, 38f, 39f);
+        var button = UiKit.Button(parent, name, text, Center, at, new Vector2(300, height), color, 38f, height / 2f);
         button.GetComponent<Image>()!.SetOutline(Color.White, 4f);
         return button;
     }

@@ -24,10 +24,12 @@ public static class WorldBadgeBuilder
 
         // The bar group: a dark groove with a light rim, and the fill inside it.
         var group = UiKit.Rect(root, "HP", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(120, 24));
-        var groove = UiKit.Box(group.transform, "Groove", new Vector2(0.5f), Vector2.Zero, new Vector2(120, 24), new Color(0.07f, 0.08f, 0.12f, 0.85f), 12f);
+        // The rim is a lighter pill under the groove rather than an outline: one shape fewer to draw.
+        var rim = UiKit.Box(group.transform, "Rim", new Vector2(0.5f), Vector2.Zero, new Vector2(124, 28), rare ? UiKit.Gold : new Color(1, 1, 1, 0.92f), 14f);
+        rim.raycastTarget = false;
+        var groove = UiKit.Box(rim.transform, "Groove", new Vector2(0.5f), Vector2.Zero, new Vector2(118, 22), new Color(0.07f, 0.08f, 0.12f, 0.92f), 11f);
         groove.raycastTarget = false;
-        groove.SetOutline(rare ? UiKit.Gold : new Color(1, 1, 1, 0.9f), 2.5f);
-        var fill = UiKit.Box(group.transform, "Fill", new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(112, 16), rare ? Color.Hex("#FF4A3D") : Color.Hex("#5BD35B"), 8f);
+        var fill = UiKit.Box(group.transform, "Fill", new Vector2(0, 0.5f), new Vector2(7, 0), new Vector2(110, 14), rare ? Color.Hex("#FF4A3D") : Color.Hex("#5BD35B"), 7f);
         fill.raycastTarget = false;
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
@@ -41,8 +43,8 @@ public static class WorldBadgeBuilder
         plate.SetOutline(rare ? Color.Hex("#C21F2B") : Color.White, rare ? 4f : 3f);
         var number = UiKit.Label(plate.transform, "Number", "1", 28, rare ? Color.Hex("#5A1010") : Color.White, new Vector2(0.5f), new Vector2(0, 1), new Vector2(44, 40));
         number.horizontalOverflow = HorizontalWrapMode.Overflow;
-        number.fontStyle = FontStyle.Bold;
-        if (!rare) number.SetOutline(new Color(0.05f, 0.1f, 0.25f, 0.8f), 2f);
+        // A drop shadow rather than an outline: one copy of the digits instead of eight, and fifty badges stay cheap.
+        number.SetShadow(rare ? new Color(1f, 0.95f, 0.7f, 0.7f) : new Color(0.02f, 0.06f, 0.2f, 0.85f), new Vector2(0, -2.5f));
         badge.levelImage = plate.rectTransform;
         badge.levelNumber = number;
         return canvas.gameObject;
