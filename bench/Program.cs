@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Running;
 
 // `render [frames]` measures real frame times in a window; anything else goes to BenchmarkDotNet.
-if (args.Length > 0 && args[0] == "render")
-    return MonsterIsles.Bench.RenderBenchmark.Run(args.Length > 1 ? int.Parse(args[1]) : 600, args.Length > 2 ? args[2] : null);
+// `render-fight [frames] [png]` does the same for a running field fight.
+if (args.Length > 0 && args[0] is "render" or "render-fight")
+    return MonsterIsles.Bench.RenderBenchmark.Run(args.Length > 1 ? int.Parse(args[1]) : 600, args.Length > 2 ? args[2] : null, fight: args[0] == "render-fight");
 BenchmarkSwitcher.FromAssembly(typeof(MonsterIsles.Bench.FrameBenchmarks).Assembly).Run(args);
 return 0;
