@@ -11,8 +11,10 @@ internal sealed class Sea
     /// <summary>The water line. Island grass tops sit at 0, their sandy shore just below it.</summary>
     public const float Level = -0.3f;
 
-    private const int Cells = 64;
-    private const float CellSize = 3.5f;
+    // Vertices are what software GL pays for: 40×40 bigger facets cover the same water as 64×64
+    // at 40 % of the cost, and still read as waves from the follow camera.
+    private const int Cells = 40;
+    private const float CellSize = 5.6f;
 
     private static readonly Vector3 Shallow = new(0.34f, 0.80f, 0.92f);
     private static readonly Vector3 Deep = new(0.24f, 0.69f, 0.89f);
