@@ -57,11 +57,25 @@ public static class DesktopHost
         return code;
     }
 
+    // The window library loads the GL driver when a window opens and unloads it when the window
+    // closes; the next window then reaches GL through addresses of the unloaded copy and crashes.
+    // Holding our own reference keeps the driver where it is for the life of the process.
+    private static bool _glPinned;
+
+    private static void PinGraphicsDriver()
+    {
+        if (_glPinned || !OperatingSystem.IsLinux()) return;
+        _glPinned = true;
+        foreach (var lib in new[] { "libGL.so.1", "libGLX.so.0", "libGLdispatch.so.0", "libGLX_mesa.so.0" })
+            System.Runtime.InteropServices.NativeLibrary.TryLoad(lib, out _);
+    }
+
     private static bool TryOpenWindow(DesktopOptions options, out string problem)
     {
         problem = "";
         try
         {
+            PinGraphicsDriver();
             if (DisplayProbe.WhyNoWindow() is { } why) { problem = why; return false; }
             // Raylib's own chatter (and its warnings about a missing display) would bury our one line.
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
