@@ -188,7 +188,15 @@ public sealed class RevealScreenTests
     public void AFight_ShowsTheBadgesOverTheMonsters_AndTheTeamCards()
     {
         int bars = 0;
-        var (code, picture, world) = Play(3, 240, before: Team, at: 1.5f, cue: () => WalkTo(), keep: Keep("fight"),
+        // Window frames run in real time, so a fight of ordinary monsters may be over (or not yet
+        // begun) by the last frame on a loaded machine: both sides get hit points to last the run.
+        var (code, picture, world) = Play(3, 240, before: Team, at: 1.5f, cue: () =>
+            {
+                var spawner = WalkTo();
+                foreach (var e in spawner?.enemys ?? new List<Enemy>()) e.fullHP *= 1000; // an enemy's fullHP is its current HP
+                foreach (var p in PokemonManager.Instance.pokemons)
+                    if (p != null) { p.fullHp *= 1000; p.hp = p.fullHp; }
+            }, keep: Keep("fight"),
             watch: () => bars = Object.FindObjectsOfType<InfoOverMonster>().Count(b => b.hpImage != null && b.hpImage.activeInHierarchy));
         Assert.Equal(0, code);
         Assert.Empty(world.Log.Errors);
