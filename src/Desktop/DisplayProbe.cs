@@ -20,7 +20,13 @@ internal static class DisplayProbe
             if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
                 return "the X11 client library (libX11.so.6) is unusable.";
             // Null asks for the display named by DISPLAY, read from the process's own environment.
-            var display = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
+            // A display server that is restarting refuses for a moment: ask a few times before giving up.
+            var display = IntPtr.Zero;
+            for (int attempt = 0; attempt < 10 && display == IntPtr.Zero; attempt++)
+            {
+                if (attempt > 0) Thread.Sleep(100);
+                display = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
+            }
             if (display == IntPtr.Zero)
                 return "no display could be reached (is DISPLAY set to a running X server?); run it from a desktop session, or use --headless.";
             ((delegate* unmanaged<IntPtr, int>)close)(display);

@@ -36,8 +36,9 @@ public sealed class RevealScreenTests
         }
     }
 
-    internal static (int code, Picture picture, World world) Play(int scene, int frames, Action<World>? before = null, float at = 0f, Action? cue = null,
-        int width = 1280, int height = 720, bool autoplay = false, string? keep = null, Action? watch = null)
+    /// <summary>Plays <paramref name="frames"/> frames of a level scene in the window and reads back the last one.</summary>
+    private static (int code, Picture picture, World world) Play(int scene, int frames, Action<World>? before = null, float at = 0f, Action? cue = null,
+        int width = 1280, int height = 720, string? keep = null, Action? watch = null)
     {
         var dir = Directory.CreateTempSubdirectory("mi-reveal-").FullName;
         var shot = Path.Combine(dir, "shot.png");
@@ -53,12 +54,13 @@ public sealed class RevealScreenTests
                 c.act = cue;
                 c.watch = watch;
             }
-        if (autoplay) AutoPlayer.Attach(world);
         int code = DesktopHost.Run(world, new DesktopOptions { Width = width, Height = height, MaxFrames = frames, ScreenshotPath = shot });
         if (keep is not null && File.Exists(shot)) File.Copy(shot, keep, overwrite: true);
+        Assert.True(code == 0, $"the window run ended with exit code {code}");
         return (code, Picture.Load(shot), world);
     }
 
+    // Setting MI_KEEP_SHOTS to a folder keeps every screenshot there, to look at the screens by eye.
     private static string? Keep(string name)
     {
         var folder = Environment.GetEnvironmentVariable("MI_KEEP_SHOTS");
