@@ -54,9 +54,15 @@ public sealed class RevealScreenTests
                 c.act = cue;
                 c.watch = watch;
             }
-        int code = DesktopHost.Run(world, new DesktopOptions { Width = width, Height = height, MaxFrames = frames, ScreenshotPath = shot });
+        // The host says on the error stream why a window could not be had; keep it for the failure message.
+        var said = new StringWriter();
+        var stderr = Console.Error;
+        Console.SetError(said);
+        int code;
+        try { code = DesktopHost.Run(world, new DesktopOptions { Width = width, Height = height, MaxFrames = frames, ScreenshotPath = shot }); }
+        finally { Console.SetError(stderr); }
         if (keep is not null && File.Exists(shot)) File.Copy(shot, keep, overwrite: true);
-        Assert.True(code == 0, $"the window run ended with exit code {code}");
+        Assert.True(code == 0, $"the window run ended with exit code {code}: {said.ToString().Trim()}");
         return (code, Picture.Load(shot), world);
     }
 

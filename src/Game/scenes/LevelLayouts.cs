@@ -72,10 +72,10 @@ public sealed class LevelLayout
     public Vector3 PositionOf(Site site)
     {
         int i = site.Island - 1;
-        var spec = Islands[i];
+        var isle = Islands[i];
         var ahead = Ahead(i);
         var side = new Vector3(ahead.Z, 0, -ahead.X);
-        return new Vector3(spec.X, 0, spec.Z) + (ahead * site.Ahead + side * site.Side) * spec.Radius;
+        return new Vector3(isle.X, 0, isle.Z) + (ahead * site.Ahead + side * site.Side) * isle.Radius;
     }
 }
 

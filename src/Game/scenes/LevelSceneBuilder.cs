@@ -97,26 +97,26 @@ public static class LevelSceneBuilder
 
     private static Transform BuildIsland(SceneBuilder b, LevelLayout layout, int index, ref GameObject? portal)
     {
-        var spec = layout.Islands[index];
-        var go = b.Create("Island " + (index + 1), null, new Vector3(spec.X, 0, spec.Z));
-        var model = Models.Island(spec.Radius);
+        var isle = layout.Islands[index];
+        var go = b.Create("Island " + (index + 1), null, new Vector3(isle.X, 0, isle.Z));
+        var model = Models.Island(isle.Radius);
         go.AddComponent<ModelRenderer>().model = model;
         var ground = go.AddComponent<MeshCollider>();
-        ground.size = new Vector3(spec.Radius * 2f, 2f, spec.Radius * 2f);
+        ground.size = new Vector3(isle.Radius * 2f, 2f, isle.Radius * 2f);
         ground.center = new Vector3(0, -1f, 0);
         var walk = go.AddComponent<NavMeshArea>();
         walk.shape = NavMeshAreaShape.Disc;
-        walk.radius = spec.Radius - ShoreMargin;
+        walk.radius = isle.Radius - ShoreMargin;
         var island = go.AddComponent<Island>();
         island.number = index + 1;
-        Props.Scatter(b, go.transform, spec, index);
+        Props.Scatter(b, go.transform, isle, index);
         if (index == layout.Islands.Length - 1) portal = BuildPortal(b, go.transform, layout, index);
         if (index == 0) return go.transform;
 
         // The zone sits on the water at the edge of the previous island, facing this one.
         var prev = layout.Islands[index - 1];
         var from = new Vector3(prev.X, 0, prev.Z);
-        var dir = Vector3.Normalize(new Vector3(spec.X, 0, spec.Z) - from);
+        var dir = Vector3.Normalize(new Vector3(isle.X, 0, isle.Z) - from);
         var zoneGo = b.Create("Unlocking Zone", go.transform);
         zoneGo.transform.position = from + dir * (prev.Radius + 0.9f);
         zoneGo.transform.rotation = Rotation.LookRotation(dir);
@@ -154,7 +154,7 @@ public static class LevelSceneBuilder
         plate._resourceImage = iconRenderer;
         plate.unlockingZone = zone;
         plate.resourceType = ResourcesTypes.ResourceType.Coins;
-        plate.cost = spec.Price;
+        plate.cost = isle.Price;
         zone.resources.Add(plate);
         zone.resourceViewTemplate = Prefabs.PriceTemplate();
         return go.transform;
@@ -162,11 +162,11 @@ public static class LevelSceneBuilder
 
     private static GameObject BuildPortal(SceneBuilder b, Transform island, LevelLayout layout, int index)
     {
-        var spec = layout.Islands[index];
+        var isle = layout.Islands[index];
         var prev = layout.Islands[Math.Max(0, index - 1)];
-        var away = Vector3.Normalize(new Vector3(spec.X - prev.X, 0, spec.Z - prev.Z));
+        var away = Vector3.Normalize(new Vector3(isle.X - prev.X, 0, isle.Z - prev.Z));
         var go = b.Create("Portal", island);
-        go.transform.position = new Vector3(spec.X, 0, spec.Z) + away * (spec.Radius * 0.45f);
+        go.transform.position = new Vector3(isle.X, 0, isle.Z) + away * (isle.Radius * 0.45f);
         go.transform.rotation = Rotation.LookRotation(-away);
         go.AddComponent<ModelRenderer>().model = Models.Portal;
         var trigger = go.AddComponent<SphereCollider>();
