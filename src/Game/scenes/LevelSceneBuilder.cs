@@ -109,7 +109,10 @@ public static class LevelSceneBuilder
         walk.radius = isle.Radius - ShoreMargin;
         var island = go.AddComponent<Island>();
         island.number = index + 1;
-        Props.Scatter(b, go.transform, isle, index);
+        var clear = layout.Sites.Where(site => site.Island == index + 1).Select(layout.PositionOf).ToList();
+        if (index == 0) clear.Add(new Vector3(isle.X - 1.5f, 0, isle.Z - 1.5f)); // the trainer's start
+        if (index == layout.Islands.Length - 1) clear.Add(PortalPosition(layout, index));
+        Props.Scatter(b, go.transform, isle, index, clear);
         if (index == layout.Islands.Length - 1) portal = BuildPortal(b, go.transform, layout, index);
         if (index == 0) return go.transform;
 
@@ -160,13 +163,26 @@ public static class LevelSceneBuilder
         return go.transform;
     }
 
-    private static GameObject BuildPortal(SceneBuilder b, Transform island, LevelLayout layout, int index)
+    // The portal stands on the far side of the last island, facing the way the trainer came.
+    private static Vector3 PortalHeading(LevelLayout layout, int index)
     {
         var isle = layout.Islands[index];
         var prev = layout.Islands[Math.Max(0, index - 1)];
-        var away = Vector3.Normalize(new Vector3(isle.X - prev.X, 0, isle.Z - prev.Z));
+        var away = new Vector3(isle.X - prev.X, 0, isle.Z - prev.Z);
+        return away.LengthSquared() > 0 ? Vector3.Normalize(away) : Vector3.UnitZ;
+    }
+
+    private static Vector3 PortalPosition(LevelLayout layout, int index)
+    {
+        var isle = layout.Islands[index];
+        return new Vector3(isle.X, 0, isle.Z) + PortalHeading(layout, index) * (isle.Radius * 0.45f);
+    }
+
+    private static GameObject BuildPortal(SceneBuilder b, Transform island, LevelLayout layout, int index)
+    {
+        var away = PortalHeading(layout, index);
         var go = b.Create("Portal", island);
-        go.transform.position = new Vector3(isle.X, 0, isle.Z) + away * (isle.Radius * 0.45f);
+        go.transform.position = PortalPosition(layout, index);
         go.transform.rotation = Rotation.LookRotation(-away);
         go.AddComponent<ModelRenderer>().model = Models.Portal;
         var trigger = go.AddComponent<SphereCollider>();
