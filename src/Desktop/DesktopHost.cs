@@ -124,6 +124,7 @@ public static class DesktopHost
             Raylib.BeginDrawing();
             SceneRenderer.Draw(world);
             CanvasRenderer.Draw(world, Fonts.Game);
+            Rendering.JoystickOverlay.Draw(world.Input.Joystick); // over everything: the thumb is on top of the picture
             bool saved = true;
             if (last && screenshot is not null) { saved = Save(screenshot); captured = true; }
             Raylib.EndDrawing();
@@ -136,6 +137,7 @@ public static class DesktopHost
             Raylib.BeginDrawing();
             SceneRenderer.Draw(world);
             CanvasRenderer.Draw(world, Fonts.Game);
+            Rendering.JoystickOverlay.Draw(world.Input.Joystick);
             bool saved = Save(screenshot);
             Raylib.EndDrawing();
             if (!saved) return 1;

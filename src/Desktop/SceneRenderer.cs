@@ -43,7 +43,6 @@ public static class SceneRenderer
         res.Meshes.EndFrame();
 
         res.Labels.Draw(view, Scene.Labels);
-        JoystickOverlay.Draw(world.Input.Joystick);
     }
 
     private static Lighting LightingOf(in View view, Light? light, EngineColor background)
