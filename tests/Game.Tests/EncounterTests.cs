@@ -760,3 +760,23 @@ public class LevelContentTests
         Assert.True(nav.PortalCount >= islands - 1, "an island cannot be walked to from the one before it");
     }
 }
+
+public class EarlyArrivalTests
+{
+    [Fact]
+    public void ATrainerAlreadyInRange_BeforeTheGroupAppears_FightsItOnceItIsThere()
+    {
+        using var game = new GameWorld();
+        game.World.Prefs.SetInt("PokemonTeam0", 1);
+        game.World.Prefs.SetInt("PokemonOpen0", 1);
+        game.World.LoadScene(3);
+        var spawner = game.Do(() => Object.FindObjectsOfType<EnemySpawn>().First(s => s.pokemonSpawn == null));
+        game.Do(() => GameManager.Instance.character!.GetComponent<NavMeshAgent>()!.Warp(spawner.transform.position + new Vector3(0.8f, 0, -0.8f)));
+        game.World.RunFor(0.2f);
+        Assert.False(spawner.fight); // the group is not out yet: nothing to fight
+        game.World.RunFor(3f);
+        Assert.True(spawner.enemys.Count > 0);
+        Assert.True(spawner.fight);
+        Assert.True(game.Get<GameManager>().attack);
+    }
+}

@@ -160,7 +160,8 @@ public sealed class EnemySpawn : Behaviour
         if (player == null) return;
         var manager = GameManager.Instance;
         float d = Vector3.Distance(transform.position, player.position);
-        if (d < FightDistance && !fight)
+        // Nothing to fight until the group has come out of the ground (the island may still be growing).
+        if (d < FightDistance && !fight && enemys.Count > 0)
         {
             if (pokemonSpawn == null || manager.fight)
             {
