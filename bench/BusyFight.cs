@@ -12,12 +12,8 @@ public static class BusyFight
 
     public static World Create(bool headless)
     {
-        var dir = Directory.CreateTempSubdirectory("mi-bench-").FullName;
-        var scenes = GameScenes.All.ToArray();
-        var layout = LevelLayouts.All[Scene];
-        scenes[Scene] = new SceneDefinition(layout.Name, b =>
+        var world = BenchWorld.Create(Scene, b =>
         {
-            LevelSceneBuilder.Build(b, layout);
             var trainer = Object.FindObjectOfType<Character>()!.transform.position;
             var model = Object.FindObjectsOfType<EnemySpawn>(includeInactive: true).First(s => s.pokemonSpawn == null);
             model.enemyCount = 4;
@@ -32,17 +28,17 @@ public static class BusyFight
                 spawner.enemyCount = 4;
                 spawner.respawnTime = model.respawnTime;
             }
-        });
-        var world = World.CreateHeadless(new WorldOptions { DataFolder = dir, Seed = 11, Scenes = scenes, Headless = headless });
-        for (int slot = 0; slot < 6; slot++)
+        }, seed: 11, headless, prepare: w =>
         {
-            int species = slot * 3; // six different families
-            world.Prefs.SetInt("PokemonTeam" + slot, species + 1);
-            world.Prefs.SetInt("PokemonOpen" + species, 1);
-            world.Prefs.SetInt("PokemonLevel" + species, 6);
-        }
-        world.Prefs.SetInt("PokemonOpen0", 1);
-        world.LoadScene(Scene);
+            for (int slot = 0; slot < 6; slot++)
+            {
+                int species = slot * 3; // six different families
+                w.Prefs.SetInt("PokemonTeam" + slot, species + 1);
+                w.Prefs.SetInt("PokemonOpen" + species, 1);
+                w.Prefs.SetInt("PokemonLevel" + species, 6);
+            }
+            w.Prefs.SetInt("PokemonOpen0", 1);
+        });
         world.Input.Joystick.Direction = new Vector2(0, 0.3f); // a first step starts the level
         world.RunFrames(10);
         world.Input.Joystick.Direction = Vector2.Zero;

@@ -13,17 +13,11 @@ public static class BusyLevel
 
     public static World Create(bool headless)
     {
-        var dir = Directory.CreateTempSubdirectory("mi-bench-").FullName;
-        var scenes = GameScenes.All.ToArray();
-        var layout = LevelLayouts.All[Scene];
-        scenes[Scene] = new SceneDefinition(layout.Name, b =>
+        var world = BenchWorld.Create(Scene, b =>
         {
-            LevelSceneBuilder.Build(b, layout);
             foreach (var plate in Object.FindObjectsOfType<UnlockingResource>(includeInactive: true)) plate.cost = 0;
             b.Create("Coin Storm").AddComponent<CoinStorm>();
-        });
-        var world = World.CreateHeadless(new WorldOptions { DataFolder = dir, Seed = 7, Scenes = scenes, Headless = headless });
-        world.LoadScene(Scene);
+        }, seed: 7, headless);
         world.RunFrames(240); // islands grown, zones gone, every coin airborne
         return world;
     }

@@ -1,0 +1,23 @@
+using MonsterIsles.Game;
+
+namespace MonsterIsles.Bench;
+
+/// <summary>A game world on a fresh data folder whose one level scene is dressed for a benchmark.</summary>
+public static class BenchWorld
+{
+    public static World Create(int scene, Action<SceneBuilder> dress, int seed, bool headless, Action<World>? prepare = null)
+    {
+        var dir = Directory.CreateTempSubdirectory("mi-bench-").FullName;
+        var scenes = GameScenes.All.ToArray();
+        var layout = LevelLayouts.All[scene];
+        scenes[scene] = new SceneDefinition(layout.Name, b =>
+        {
+            LevelSceneBuilder.Build(b, layout);
+            dress(b);
+        });
+        var world = World.CreateHeadless(new WorldOptions { DataFolder = dir, Seed = seed, Scenes = scenes, Headless = headless });
+        prepare?.Invoke(world);
+        world.LoadScene(scene);
+        return world;
+    }
+}
