@@ -61,12 +61,7 @@ public sealed class Enemy : Behaviour
         // A destroyed opponent is forgotten: the enemy stays where it is until it is paired again.
         if (target is not null && !target) target = null;
         if (target != null) Follow();
-        if (infoOverMonster != null)
-        {
-            var badge = infoOverMonster.transform;
-            badge.rotation = Rotation.Euler(45f, 0f, 0f);
-            badge.position = transform.position + Vector3.UnitY * height;
-        }
+        if (infoOverMonster != null) infoOverMonster.FollowOver(transform.position, height);
     }
 
     private void Follow()

@@ -41,6 +41,13 @@ public sealed class InfoOverMonster : Behaviour
         PlateX(PlateShiftX);
     }
 
+    /// <summary>Keeps the badge tilted toward the camera, this high over its monster.</summary>
+    public void FollowOver(Vector3 monster, float height)
+    {
+        transform.rotation = Rotation.Euler(45f, 0f, 0f);
+        transform.position = monster + Vector3.UnitY * height;
+    }
+
     public void Hide()
     {
         hpImage?.SetActive(false);

@@ -64,12 +64,7 @@ public sealed class Pokemon : Behaviour
     protected override void Update()
     {
         if (navMesh != null && target != null) Follow();
-        if (infoOverMonster != null)
-        {
-            var badge = infoOverMonster.transform;
-            badge.rotation = Rotation.Euler(45f, 0f, 0f);
-            badge.position = transform.position + Vector3.UnitY * BadgeHeight;
-        }
+        if (infoOverMonster != null) infoOverMonster.FollowOver(transform.position, BadgeHeight);
     }
 
     private void Follow()
