@@ -187,8 +187,6 @@ public sealed class PreferenceStore
             return;
         }
 
-        string tmp = FilePath + ".tmp";
-        string bak = FilePath + ".bak";
         try
         {
             byte[] bytes = Encode(_entries);
@@ -198,18 +196,14 @@ public sealed class PreferenceStore
                 return;
             }
 
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Static, capturing nothing: a closure here would be allocated on every (clean) frame's flush.
+            AtomicFile.Write(FilePath, bytes, static path =>
             {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-
-            // Only a file that still verifies may replace the backup: if something mangled
-            // prefs.dat since we read it, the backup is the last good copy.
-            if (File.Exists(FilePath) && TryReadFile(FilePath, out _, out _, out _))
-                File.Copy(FilePath, bak, overwrite: true);
-
-            File.Move(tmp, FilePath, overwrite: true);
+                // Only a file that still verifies may replace the backup: if something mangled
+                // prefs.dat since we read it, the backup is the last good copy.
+                if (File.Exists(path) && TryReadFile(path, out _, out _, out _))
+                    File.Copy(path, path + ".bak", overwrite: true);
+            });
             _dirty = false;
         }
         catch (Exception e) when (IsIoFailure(e))

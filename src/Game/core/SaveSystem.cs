@@ -13,16 +13,11 @@ public static class SaveSystem
         if (unlockingResourcesCosts is null || playerResourcesCounts is null) return;
         var data = new SaveData(unlockingResourcesCosts, playerResourcesCounts);
         var bytes = SaveFileFormat.Write(data.playerResourcesCounts, data.islandsResourcesCosts);
-        string path = FilePath, temp = path + ".tmp";
+        string path = FilePath;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true); // a crash mid-write leaves the old file whole
+            AtomicFile.Write(path, bytes); // a crash mid-write leaves the old file whole
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
