@@ -86,6 +86,13 @@ public sealed partial class World : IDisposable
     /// <summary>Runs hooks of the host (the desktop's input and audio) at the start of each frame.</summary>
     public event Action<World>? FrameStarting;
 
+    /// <summary>
+    /// Raised at the end of every frame, and on pause and quit, just before the preference store
+    /// is written. Files that must never fall behind the store (a level's save file) are written
+    /// here, so a kill between the two writes leaves them newer than the store, never older.
+    /// </summary>
+    public event Action? StorageFlushing;
+
     public int SceneIndexOf(string name)
     {
         int i = _scenes.FindIndex(s => s.Name == name);
@@ -123,7 +130,7 @@ public sealed partial class World : IDisposable
         UpdatePass(_lateUpdates, late: true);
         DestroyPass();
         if (_pendingScene is int next) { _pendingScene = null; LoadSceneNow(next); }
-        Prefs.Flush();
+        FlushStorage();
         Input.EndFrame();
     }
 
@@ -216,7 +223,7 @@ public sealed partial class World : IDisposable
         using var _ = Enter();
         foreach (var b in SnapshotAwake())
             if (!b.destroyed) Invoke(b, x => x.CallOnApplicationPause(paused));
-        Prefs.Flush();
+        FlushStorage();
     }
 
     /// <summary>The app quits: quit steps, then every object is destroyed and the store written.</summary>
@@ -227,9 +234,19 @@ public sealed partial class World : IDisposable
         _quitting = true;
         foreach (var b in SnapshotAwake())
             if (!b.destroyed) Invoke(b, static x => x.CallOnApplicationQuit());
-        Prefs.Flush();
+        FlushStorage();
         if (ActiveScene is not null) UnloadScene(ActiveScene);
         foreach (var go in _persistent.roots.ToArray()) DestroyImmediate(go);
+        FlushStorage();
+    }
+
+    private void FlushStorage()
+    {
+        if (StorageFlushing is { } flushing)
+        {
+            try { flushing(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
         Prefs.Flush();
     }
 
