@@ -52,6 +52,7 @@ public sealed partial class World : IDisposable
         };
         if (options.Clock is not null) Device.Clock = options.Clock;
         Directory.CreateDirectory(data);
+        Files = options.WriteBehind ? FileWriter.Behind(m => Log.Write(m, "", LogType.Error)) : FileWriter.Immediate();
         Prefs = options.DataFolder is null ? PreferenceStore.InMemory() : PreferenceStore.Open(data, m => Log.Write(m, "", LogType.Error));
         Physics = new PhysicsWorld(this);
     }
@@ -66,6 +67,9 @@ public sealed partial class World : IDisposable
     public InputState Input { get; }
     public DeviceServices Device { get; }
     public PreferenceStore Prefs { get; }
+
+    /// <summary>Writes the world's files (the store, the game's saves), at once or behind the frame.</summary>
+    public FileWriter Files { get; }
     public PhysicsWorld Physics { get; }
 
     /// <summary>Where sounds go; the desktop host swaps in its speaker backend.</summary>
@@ -131,6 +135,7 @@ public sealed partial class World : IDisposable
         DestroyPass();
         if (_pendingScene is int next) { _pendingScene = null; LoadSceneNow(next); }
         FlushStorage();
+        Files.ReportProblems();
         Input.EndFrame();
     }
 
@@ -224,6 +229,8 @@ public sealed partial class World : IDisposable
         foreach (var b in SnapshotAwake())
             if (!b.destroyed) Invoke(b, x => x.CallOnApplicationPause(paused));
         FlushStorage();
+        Files.Drain(); // the app may never come back: what it saved is on disk before it goes
+        Files.ReportProblems();
     }
 
     /// <summary>The app quits: quit steps, then every object is destroyed and the store written.</summary>
@@ -238,6 +245,7 @@ public sealed partial class World : IDisposable
         if (ActiveScene is not null) UnloadScene(ActiveScene);
         foreach (var go in _persistent.roots.ToArray()) DestroyImmediate(go);
         FlushStorage();
+        Files.Dispose();
     }
 
     private void FlushStorage()
