@@ -77,7 +77,7 @@ public sealed partial class World : IDisposable
     public Scene? ActiveScene { get; private set; }
 
     /// <summary>Per-world registry of shared instances (the game's scene singletons live here, not in statics).</summary>
-    public Dictionary<Type, object> Registry { get; } = new();
+    public WorldRegistry Registry { get; } = new();
     public Scene PersistentScene => _persistent;
     public int SceneCount => _scenes.Count;
     public bool IsQuitting => _quitting;
