@@ -203,7 +203,7 @@ public class ScreensTests
         using var game = Level();
         var species = Species(game, 5);
         var screen = game.Do(() => UIManager.Instance.newPokemonMenu)!;
-        // The collection screen comes with its own part; a plain screen object stands for it here.
+        // The collection screen is a root object to show and hide; a plain object serves here.
         var collection = game.Do(() =>
         {
             var go = new GameObject("Collection");

@@ -5,9 +5,9 @@ namespace MonsterIsles.Game;
 /// screens themselves: they call the operations here. A screen that needs the player's attention
 /// stops the trainer; closing it lets the trainer move again.
 ///
-/// Screens that come with later parts of the game (upgrade, collection, boost, chest, ride, shop,
-/// ad break) are held as their root objects for now: each operation below already shows and
-/// hides them, so giving one its own component is a single step.
+/// Screens without a controller of their own (upgrade, collection, boost, chest, ride, shop,
+/// ad break) are held as their root objects: the operations below show and hide them, so every
+/// caller opens and closes a screen the same way whatever the screen holds.
 /// </summary>
 public sealed class UIManager : Singleton<UIManager>
 {
@@ -84,7 +84,7 @@ public sealed class UIManager : Singleton<UIManager>
         StartCoroutine(RateUsCheck());
     }
 
-    /// <summary>The advert widgets of the HUD come with their own part; nothing runs here yet.</summary>
+    /// <summary>The HUD shows no advert widgets, so there is nothing to start.</summary>
     public void StartWidgets() { }
 
     // ---- queries --------------------------------------------------------------------------
@@ -222,7 +222,7 @@ public sealed class UIManager : Singleton<UIManager>
         HideAllMenu();
         if (!menu) return;
         Set(collectionButton, true);
-        // The collection screen comes with its own component; until then its root stands for it.
+        // The collection screen is its root object: turning that on shows it.
         Set(collectionMenu, true);
         Stop();
     }
