@@ -44,40 +44,36 @@ public static class GameCommand
         return root;
     }
 
+    /// <summary>
+    /// Runs the game. The whole command line is checked before anything is written, so a refused
+    /// run leaves the data folder as it was. Exit codes: see <see cref="ExitCodes"/>.
+    /// </summary>
     public static int Run(RunSettings s)
     {
         if (!TryParseWindow(s.Window, out int width, out int height))
-        {
-            Console.Error.WriteLine($"monster-isles: --window expects WIDTHxHEIGHT, got '{s.Window}'.");
-            return 2;
-        }
+            return Refuse($"--window expects WIDTHxHEIGHT, got '{s.Window}'.");
         if (s.Frames is < 0)
-        {
-            Console.Error.WriteLine("monster-isles: --frames must not be negative.");
-            return 2;
-        }
+            return Refuse("--frames must not be negative.");
         if (s.Headless && s.Screenshot is not null)
-        {
-            Console.Error.WriteLine("monster-isles: --screenshot needs a window; leave out --headless.");
-            return 2;
-        }
-
+            return Refuse("--screenshot needs a window; leave out --headless.");
         if (s.Content is not null && !Directory.Exists(s.Content))
-        {
-            Console.Error.WriteLine($"monster-isles: --content folder '{s.Content}' does not exist.");
-            return 2;
-        }
+            return Refuse($"--content folder '{s.Content}' does not exist.");
 
         var prefValues = new List<(string key, object value)>();
         foreach (var p in s.Prefs)
         {
             if (!TryParsePref(p, out var key, out var value))
-            {
-                Console.Error.WriteLine($"monster-isles: --pref expects KEY=INT or KEY=\"TEXT\", got '{p}'.");
-                return 2;
-            }
+                return Refuse($"--pref expects KEY=INT or KEY=\"TEXT\", got '{p}'.");
             prefValues.Add((key, value));
         }
+
+        // The scene list is fixed, so a chosen scene is checked here, before the --pref values are stored.
+        int sceneCount = GameScenes.All.Count;
+        if (s.Scene is int chosen && (chosen < 0 || chosen >= sceneCount))
+            return Refuse($"--scene must be 0 to {sceneCount - 1}.");
+
+        if (!TryCheckDataDir(s.DataDir, out string data, out string dataProblem))
+            return Refuse(dataProblem);
 
         try
         {
@@ -87,10 +83,19 @@ public static class GameCommand
         catch (ContentException e)
         {
             Console.Error.WriteLine($"monster-isles: bad game content: {e.Message}");
-            return 3;
+            return ExitCodes.BadContent;
         }
 
-        string data = s.DataDir ?? DefaultDataFolder();
+        // Held until the quit steps have written the store and the save file.
+        using var folderLock = DataFolderLock.TryTake(data, out string lockProblem, out int lockCode);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"monster-isles: {lockProblem}");
+            return lockCode;
+        }
+
+        // Registered before the world starts, so a signal at any point of the run ends in the quit steps.
+        using var signals = s.Headless ? new QuitSignals() : null;
         using var world = World.CreateHeadless(new WorldOptions
         {
             DataFolder = data,
@@ -109,20 +114,14 @@ public static class GameCommand
         world.Prefs.Flush();
         if (s.Autoplay) AutoPlayer.Attach(world);
 
-        int start = s.Scene ?? StartScene.Choose(world);
-        if (start < 0 || start >= world.SceneCount)
-        {
-            Console.Error.WriteLine($"monster-isles: --scene must be 0 to {world.SceneCount - 1}.");
-            return 2;
-        }
-        world.LoadScene(start);
+        world.LoadScene(s.Scene ?? StartScene.Choose(world));
 
         if (s.Headless)
         {
             int total = s.Frames ?? 600;
-            for (int i = 0; i < total && !world.QuitRequested; i++) world.Step();
+            for (int i = 0; i < total && !world.QuitRequested && !signals!.Received; i++) world.Step();
             world.Quit();
-            return 0;
+            return ExitCodes.Ok;
         }
         return DesktopHost.Run(world, new DesktopOptions
         {
@@ -131,6 +130,42 @@ public static class GameCommand
             MaxFrames = s.Frames,
             ScreenshotPath = s.Screenshot is null ? null : Path.GetFullPath(s.Screenshot),
         });
+    }
+
+    private static int Refuse(string problem)
+    {
+        Console.Error.WriteLine($"monster-isles: {problem}");
+        return ExitCodes.BadCommandLine;
+    }
+
+    /// <summary>
+    /// The data folder to use: the given one, or the user's data folder when none is given. A name
+    /// that cannot be a folder is refused rather than quietly replaced by another folder. Only the
+    /// name is checked here; <see cref="DataFolderLock"/> checks the folder itself.
+    /// </summary>
+    internal static bool TryCheckDataDir(string? given, out string folder, out string problem)
+    {
+        folder = ""; problem = "";
+        if (given is null) { folder = DefaultDataFolder(); return true; }
+        if (string.IsNullOrWhiteSpace(given))
+        {
+            problem = "--data-dir needs a folder name, got an empty one.";
+            return false;
+        }
+        // The runtime hands over argument bytes that are not UTF-8 as U+FFFD: that name would be
+        // another folder than the one the player typed.
+        if (given.Contains('\uFFFD'))
+        {
+            problem = "--data-dir is not valid UTF-8; give the folder a name in UTF-8.";
+            return false;
+        }
+        try { folder = Path.GetFullPath(given); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            problem = $"--data-dir '{given}' is not a usable folder name.";
+            return false;
+        }
+        return true;
     }
 
     private static string DefaultDataFolder()
@@ -165,19 +200,4 @@ public static class GameCommand
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
             && width >= 320 && height >= 240 && width <= 7680 && height <= 4320;
     }
-}
-
-public sealed class RunSettings
-{
-    public int? Scene { get; init; }
-    public bool Headless { get; init; }
-    public int? Frames { get; init; }
-    public string? DataDir { get; init; }
-    public int? Seed { get; init; }
-    public string? Screenshot { get; init; }
-    public string? Window { get; init; }
-    public string[] Prefs { get; init; } = Array.Empty<string>();
-    public bool Autoplay { get; init; }
-    public bool Offline { get; init; }
-    public string? Content { get; init; }
 }

@@ -16,11 +16,16 @@ public static class DesktopHost
     public const float LongestStep = 0.1f;
 
     /// <summary>
-    /// Opens the window and runs until it is closed, the game quits or <see cref="DesktopOptions.MaxFrames"/>
-    /// frames have run; then the game's quit steps run and the window closes. Returns the exit code:
-    /// 0 when all went well, 1 when the screenshot could not be saved, 2 when no window could be opened.
+    /// Opens the window and runs until it is closed, the game quits, SIGTERM, SIGINT or SIGHUP arrives
+    /// or <see cref="DesktopOptions.MaxFrames"/> frames have run; then the game's quit steps run and the
+    /// window closes. While it runs, the window losing the focus or being minimised pauses the game and
+    /// getting it back resumes it. Returns the exit code: 0 when all went well, 1 when the screenshot
+    /// could not be saved, 2 when no window could be opened.
     /// </summary>
-    public static int Run(World world, DesktopOptions options)
+    public static int Run(World world, DesktopOptions options) => Run(world, options, ReadWindowState);
+
+    /// <summary>As <see cref="Run(World, DesktopOptions)"/>, with the window's focus and minimised state read by <paramref name="windowState"/> (given the frame number).</summary>
+    internal static int Run(World world, DesktopOptions options, Func<int, (bool focused, bool minimised)> windowState)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
@@ -36,13 +41,14 @@ public static class DesktopHost
         }
 
         int code = 0;
+        using var signals = new QuitSignals();
         var audio = RaylibAudio.Open();
         var silence = world.Audio;
         world.Audio = audio;
         try
         {
             using (world.Enter()) Fonts.Load();
-            code = Loop(world, options, screenshot);
+            code = Loop(world, options, screenshot, signals, windowState);
         }
         finally
         {
@@ -101,14 +107,21 @@ public static class DesktopHost
         }
     }
 
-    private static int Loop(World world, DesktopOptions options, string? screenshot)
+    private static (bool focused, bool minimised) ReadWindowState(int frame)
+        => (Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+
+    private static int Loop(World world, DesktopOptions options, string? screenshot, QuitSignals signals, Func<int, (bool focused, bool minimised)> windowState)
     {
         // A drag that starts on a button is a press of that button, not a walk.
         var input = new DesktopInput { IsOverInterface = p => EventSystem.RaycastAt(world, p) is not null };
         int frameRate = 0, frames = 0;
         bool captured = false;
-        while (!Raylib.WindowShouldClose() && !world.QuitRequested && !(options.MaxFrames is int max && frames >= max))
+        var pause = new WindowPause();
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested && !signals.Received && !(options.MaxFrames is int max && frames >= max))
         {
+            var (focused, minimised) = windowState(frames);
+            if (pause.Update(focused, minimised) is bool paused) world.Pause(paused);
+
             int wanted = world.Device.TargetFrameRate > 0 ? world.Device.TargetFrameRate : DefaultFrameRate;
             if (wanted != frameRate) Raylib.SetTargetFPS(frameRate = wanted);
 
@@ -120,7 +133,7 @@ public static class DesktopHost
             world.Step(StepLength(frames, Raylib.GetFrameTime()));
             frames++;
 
-            bool last = world.QuitRequested || options.MaxFrames is int m && frames >= m;
+            bool last = world.QuitRequested || signals.Received || options.MaxFrames is int m && frames >= m;
             Raylib.BeginDrawing();
             SceneRenderer.Draw(world);
             CanvasRenderer.Draw(world, Fonts.Game);

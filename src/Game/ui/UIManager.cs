@@ -116,7 +116,8 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>Every change of the balance goes through here. No lower bound: callers check first.</summary>
     public void GetCoins(int delta)
     {
-        coins?.GetCoins(delta);
+        // The balance saturates at 0 and int.MaxValue: a drop on a full purse must not wrap it negative.
+        coins?.GetCoins((int)Math.Clamp((long)GetCoins() + delta, 0, int.MaxValue) - GetCoins());
         int balance = GetCoins();
         PlayerGetCoins?.Invoke(balance);
         // Each card's level-up arrow follows the balance.
