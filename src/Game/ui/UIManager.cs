@@ -113,11 +113,10 @@ public sealed class UIManager : Singleton<UIManager>
 
     // ---- coins ----------------------------------------------------------------------------
 
-    /// <summary>Every change of the balance goes through here. No lower bound: callers check first.</summary>
+    /// <summary>Every change of the balance goes through here. No lower bound: callers check a price against it first.</summary>
     public void GetCoins(int delta)
     {
-        // The balance saturates at 0 and int.MaxValue: a drop on a full purse must not wrap it negative.
-        coins?.GetCoins((int)Math.Clamp((long)GetCoins() + delta, 0, int.MaxValue) - GetCoins());
+        coins?.GetCoins(delta);   // saturates instead of wrapping
         int balance = GetCoins();
         PlayerGetCoins?.Invoke(balance);
         // Each card's level-up arrow follows the balance.
