@@ -28,7 +28,7 @@ public sealed class DataFolderLock : IDisposable
         // A file, a device such as /dev/null or a pipe is no folder; creating one there must not even be tried.
         if (File.Exists(folder))
         {
-            problem = $"the data folder '{folder}' is a file, not a folder.";
+            problem = $"cannot use the data folder '{folder}': it is not a folder.";
             return null;
         }
         try

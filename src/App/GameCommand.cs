@@ -9,19 +9,34 @@ namespace MonsterIsles.App;
 /// <summary>The command line of the game: which scene, with or without a window, and play-testing aids.</summary>
 public static class GameCommand
 {
+    /// <summary>
+    /// Parses <paramref name="args"/> and runs the game. A command line the parser refuses (an unknown
+    /// option, a missing or malformed value) ends here with exit code <see cref="ExitCodes.BadCommandLine"/>,
+    /// like every other refused command line, before anything is written.
+    /// </summary>
+    public static int Invoke(string[] args)
+    {
+        var parsed = Create().Parse(args);
+        if (parsed.Errors.Count == 0) return parsed.Invoke();
+        // The first error is the one to fix; those after it are often its echo (the stray value of an unknown option).
+        Console.Error.WriteLine($"monster-isles: {parsed.Errors[0].Message}");
+        return ExitCodes.BadCommandLine;
+    }
+
     public static RootCommand Create()
     {
-        var scene = new Option<int?>("--scene") { Description = "Start in this scene of the list (default: the player's current level)." };
+        // A value option given without its value is an error, not a quiet fall-back to the default.
+        var scene = WholeNumber("--scene", "Start in this scene of the list (default: the player's current level).");
         var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed 1/60 s step." };
-        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames (headless default: 600)." };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Persistent data folder (default: the user's data folder)." };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the random source." };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last drawn frame as a PNG file." };
-        var window = new Option<string?>("--window") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)." };
+        var frames = WholeNumber("--frames", "Stop after this many frames (headless default: 600).");
+        var dataDir = new Option<string?>("--data-dir") { Description = "Persistent data folder (default: the user's data folder).", Arity = ArgumentArity.ExactlyOne };
+        var seed = WholeNumber("--seed", "Seed of the random source.");
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last drawn frame as a PNG file.", Arity = ArgumentArity.ExactlyOne };
+        var window = new Option<string?>("--window") { Description = "Window size as WIDTHxHEIGHT (default 1280x720).", Arity = ArgumentArity.ExactlyOne };
         var prefs = new Option<string[]>("--pref") { Description = "Write KEY=VALUE into the preference store before the first scene (an int, or a \"quoted\" string). Repeatable.", AllowMultipleArgumentsPerToken = false };
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays with the same joystick a player uses." };
         var offline = new Option<bool>("--offline") { Description = "The device reports no internet connection." };
-        var content = new Option<string?>("--content") { Description = "Folder of tuning files (config.json, ads-config.json, species.json) that replace the shipped ones." };
+        var content = new Option<string?>("--content") { Description = "Folder of tuning files (config.json, ads-config.json, species.json) that replace the shipped ones.", Arity = ArgumentArity.ExactlyOne };
 
         var root = new RootCommand("Monster Isles: walk the islands, catch monsters, climb the leagues.")
         {
@@ -43,6 +58,20 @@ public static class GameCommand
         }));
         return root;
     }
+
+    private static Option<int?> WholeNumber(string name, string description) => new(name)
+    {
+        Description = description,
+        Arity = ArgumentArity.ExactlyOne,
+        CustomParser = result =>
+        {
+            if (result.Tokens.Count != 1) return null;   // the parser reports a missing or second value itself
+            string text = result.Tokens[0].Value;
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)) return n;
+            result.AddError($"{name} expects a whole number, got '{text}'.");
+            return null;
+        },
+    };
 
     /// <summary>
     /// Runs the game. The whole command line is checked before anything is written, so a refused
@@ -94,8 +123,9 @@ public static class GameCommand
             return lockCode;
         }
 
-        // Registered before the world starts, so a signal at any point of the run ends in the quit steps.
-        using var signals = s.Headless ? new QuitSignals() : null;
+        // Registered before the world starts, so a signal at any point of the run, with or without a
+        // window, ends in the quit steps.
+        using var signals = new QuitSignals();
         using var world = World.CreateHeadless(new WorldOptions
         {
             DataFolder = data,
@@ -119,17 +149,24 @@ public static class GameCommand
         if (s.Headless)
         {
             int total = s.Frames ?? 600;
-            for (int i = 0; i < total && !world.QuitRequested && !signals!.Received; i++) world.Step();
+            for (int i = 0; i < total && !world.QuitRequested && !signals.Received; i++) world.Step();
             world.Quit();
             return ExitCodes.Ok;
         }
-        return DesktopHost.Run(world, new DesktopOptions
+        var outcome = DesktopHost.Run(world, new DesktopOptions
         {
             Width = width,
             Height = height,
             MaxFrames = s.Frames,
             ScreenshotPath = s.Screenshot is null ? null : Path.GetFullPath(s.Screenshot),
+            StopRequested = () => signals.Received,
         });
+        return outcome switch
+        {
+            DesktopOutcome.Finished => ExitCodes.Ok,
+            DesktopOutcome.ScreenshotFailed => ExitCodes.ScreenshotFailed,
+            _ => ExitCodes.NoWindow,
+        };
     }
 
     private static int Refuse(string problem)
@@ -153,10 +190,11 @@ public static class GameCommand
             return false;
         }
         // The runtime hands over argument bytes that are not UTF-8 as U+FFFD: that name would be
-        // another folder than the one the player typed.
+        // another folder than the one the player typed. (A name that really holds U+FFFD is refused
+        // too; the two cannot be told apart once the runtime has decoded the arguments.)
         if (given.Contains('\uFFFD'))
         {
-            problem = "--data-dir is not valid UTF-8; give the folder a name in UTF-8.";
+            problem = "--data-dir is not valid UTF-8 (or holds U+FFFD); give the folder a name in valid UTF-8.";
             return false;
         }
         try { folder = Path.GetFullPath(given); }

@@ -1,13 +1,15 @@
 using System.Runtime.InteropServices;
 
-namespace MonsterIsles.Desktop;
+namespace MonsterIsles.App;
 
 /// <summary>
 /// Turns Ctrl+C (SIGINT), a closed terminal or logout (SIGHUP) and the system's stop request
-/// (SIGTERM) into a quit like closing the window. The runtime calls the handler on a thread of its
-/// own, so the handler only cancels the default (which would end the process on the spot, with
-/// nothing saved) and raises a flag; the main loop sees the flag, ends, and runs the game's quit
-/// steps on its own thread. Held for one run and disposed after it, so the default comes back.
+/// (SIGTERM) into a quit like closing the window, with or without a window. The runtime calls the
+/// handler on a thread of its own, so the handler only cancels the default (which would end the
+/// process on the spot, with nothing saved) and raises a flag; the main loop sees the flag, ends,
+/// and runs the game's quit steps on its own thread. A signal during the quit steps is swallowed
+/// too: cutting them short is what this is here to prevent. Held for one run and disposed after
+/// it, so the default comes back.
 /// </summary>
 public sealed class QuitSignals : IDisposable
 {
