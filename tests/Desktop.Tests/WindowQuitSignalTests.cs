@@ -11,16 +11,23 @@ namespace MonsterIsles.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class WindowQuitSignalTests
 {
+    /// <summary>
+    /// At start-up the signal comes while the level loads and the window opens: a --pref value has
+    /// the store written as soon as the world exists. While running, the store is first written at
+    /// the end of the first frame in the window.
+    /// </summary>
     [Theory]
-    [InlineData("TERM", 15)]
-    [InlineData("INT", 2)]
-    [InlineData("HUP", 1)]
-    public void A_signal_ends_the_windowed_game_with_its_quit_steps_and_exit_code_0(string name, int number)
+    [InlineData("TERM", 15, true)]
+    [InlineData("INT", 2, true)]
+    [InlineData("HUP", 1, true)]
+    [InlineData("TERM", 15, false)]
+    public void A_signal_ends_the_windowed_game_with_its_quit_steps_and_exit_code_0(string name, int number, bool atStartUp)
     {
         var dir = TestScenes.TempFolder();
         string prefs = Path.Combine(dir, "prefs.dat"), saves = Path.Combine(dir, "saves.sv");
         // No frame limit: only the signal can end this run.
-        using var game = GameProcess.Start(["--window", "640x360", "--data-dir", dir]);
+        string[] args = ["--window", "640x360", "--data-dir", dir];
+        using var game = GameProcess.Start(atStartUp ? [.. args, "--pref", "Coins=5"] : args);
 
         game.WaitUntil(() => File.Exists(prefs), "store written");
         Assert.False(File.Exists(saves), "the save file was there before the quit steps");
