@@ -53,12 +53,14 @@ public class CommandLineTests
     [InlineData("--screenshot", "shot.png")]  // needs a window, and this run is headless
     public void BadArguments_AreRefusedInOneLineWithExitCode2_BeforeAnythingIsWritten(string option, string value)
     {
-        var dir = Path.Combine(Directory.CreateTempSubdirectory("mi-args-").FullName, "data");
+        var root = Directory.CreateTempSubdirectory("mi-args-").FullName;
+        var dir = Path.Combine(root, "data");
         var (code, errors) = Run("--headless", "--frames", "1", "--pref", "Coins=777", "--pref", "=4", "--data-dir", dir, option, value);
         Assert.Equal(2, code);
         var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         Assert.StartsWith("monster-isles: ", line);
         Assert.False(Directory.Exists(dir), "the refused run made the data folder");
+        Directory.Delete(root);
     }
 
     [Theory]
@@ -76,6 +78,7 @@ public class CommandLineTests
         var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         Assert.Contains(option, line);
         Assert.Empty(Directory.EnumerateFileSystemEntries(home));
+        Directory.Delete(home);
     }
 
     [Fact]
@@ -86,6 +89,7 @@ public class CommandLineTests
         Assert.Equal(ExitCodes.NoWindow, code);
         var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         Assert.Contains("cannot open a window", line);
+        Directory.Delete(dir, recursive: true);
     }
 
     [Fact]
