@@ -9,19 +9,34 @@ namespace MonsterIsles.App;
 /// <summary>The command line of the game: which scene, with or without a window, and play-testing aids.</summary>
 public static class GameCommand
 {
+    /// <summary>
+    /// Parses <paramref name="args"/> and runs the game. A command line the parser refuses (an unknown
+    /// option, a missing or malformed value) ends here with exit code <see cref="ExitCodes.BadCommandLine"/>,
+    /// like every other refused command line, before anything is written.
+    /// </summary>
+    public static int Invoke(string[] args)
+    {
+        var parsed = Create().Parse(args);
+        if (parsed.Errors.Count == 0) return parsed.Invoke();
+        // The first error is the one to fix; those after it are often its echo (the stray value of an unknown option).
+        Console.Error.WriteLine($"monster-isles: {parsed.Errors[0].Message}");
+        return ExitCodes.BadCommandLine;
+    }
+
     public static RootCommand Create()
     {
-        var scene = new Option<int?>("--scene") { Description = "Start in this scene of the list (default: the player's current level)." };
+        // A value option given without its value is an error, not a quiet fall-back to the default.
+        var scene = WholeNumber("--scene", "Start in this scene of the list (default: the player's current level).");
         var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed 1/60 s step." };
-        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames (headless default: 600)." };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Persistent data folder (default: the user's data folder)." };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the random source." };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last drawn frame as a PNG file." };
-        var window = new Option<string?>("--window") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)." };
+        var frames = WholeNumber("--frames", "Stop after this many frames (headless default: 600).");
+        var dataDir = new Option<string?>("--data-dir") { Description = "Persistent data folder (default: the user's data folder).", Arity = ArgumentArity.ExactlyOne };
+        var seed = WholeNumber("--seed", "Seed of the random source.");
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last drawn frame as a PNG file.", Arity = ArgumentArity.ExactlyOne };
+        var window = new Option<string?>("--window") { Description = "Window size as WIDTHxHEIGHT (default 1280x720).", Arity = ArgumentArity.ExactlyOne };
         var prefs = new Option<string[]>("--pref") { Description = "Write KEY=VALUE into the preference store before the first scene (an int, or a \"quoted\" string). Repeatable.", AllowMultipleArgumentsPerToken = false };
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays with the same joystick a player uses." };
         var offline = new Option<bool>("--offline") { Description = "The device reports no internet connection." };
-        var content = new Option<string?>("--content") { Description = "Folder of tuning files (config.json, ads-config.json, species.json) that replace the shipped ones." };
+        var content = new Option<string?>("--content") { Description = "Folder of tuning files (config.json, ads-config.json, species.json) that replace the shipped ones.", Arity = ArgumentArity.ExactlyOne };
 
         var root = new RootCommand("Monster Isles: walk the islands, catch monsters, climb the leagues.")
         {
@@ -44,46 +59,53 @@ public static class GameCommand
         return root;
     }
 
+    private static Option<int?> WholeNumber(string name, string description) => new(name)
+    {
+        Description = description,
+        Arity = ArgumentArity.ExactlyOne,
+        CustomParser = result =>
+        {
+            if (result.Tokens.Count != 1) return null;   // the parser reports a missing or second value itself
+            string text = result.Tokens[0].Value;
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)) return n;
+            result.AddError($"{name} expects a whole number, got '{text}'.");
+            return null;
+        },
+    };
+
+    /// <summary>
+    /// Runs the game. The whole command line is checked before anything is written, so a refused
+    /// run leaves the data folder as it was. Exit codes: see <see cref="ExitCodes"/>.
+    /// </summary>
     public static int Run(RunSettings s)
     {
         if (!TryParseWindow(s.Window, out int width, out int height))
-        {
-            Console.Error.WriteLine($"monster-isles: --window expects WIDTHxHEIGHT, got '{s.Window}'.");
-            return 2;
-        }
+            return Refuse($"--window expects WIDTHxHEIGHT, got '{s.Window}'.");
         if (s.Frames is < 0)
-        {
-            Console.Error.WriteLine("monster-isles: --frames must not be negative.");
-            return 2;
-        }
+            return Refuse("--frames must not be negative.");
         if (s.Headless && s.Screenshot is not null)
-        {
-            Console.Error.WriteLine("monster-isles: --screenshot needs a window; leave out --headless.");
-            return 2;
-        }
-
+            return Refuse("--screenshot needs a window; leave out --headless.");
         if (s.Content is not null && !Directory.Exists(s.Content))
-        {
-            Console.Error.WriteLine($"monster-isles: --content folder '{s.Content}' does not exist.");
-            return 2;
-        }
+            return Refuse($"--content folder '{s.Content}' does not exist.");
 
         var prefValues = new List<(string key, object value)>();
         foreach (var p in s.Prefs)
         {
             if (!TryParsePref(p, out var key, out var value))
-            {
-                Console.Error.WriteLine($"monster-isles: --pref expects KEY=INT or KEY=\"TEXT\", got '{p}'.");
-                return 2;
-            }
+                return Refuse($"--pref expects KEY=INT or KEY=\"TEXT\", got '{p}'.");
             // A mistyped key would be stored and never read, so the run is refused instead.
             if (!PrefKeys.IsKnown(key))
-            {
-                Console.Error.WriteLine($"monster-isles: --pref key '{key}' is not a preference key of the game.");
-                return 2;
-            }
+                return Refuse($"--pref key '{key}' is not a preference key of the game.");
             prefValues.Add((key, value));
         }
+
+        // The scene list is fixed, so a chosen scene is checked here, before the --pref values are stored.
+        int sceneCount = GameScenes.All.Count;
+        if (s.Scene is int chosen && (chosen < 0 || chosen >= sceneCount))
+            return Refuse($"--scene must be 0 to {sceneCount - 1}.");
+
+        if (!TryCheckDataDir(s.DataDir, out string data, out string dataProblem))
+            return Refuse(dataProblem);
 
         try
         {
@@ -93,10 +115,20 @@ public static class GameCommand
         catch (ContentException e)
         {
             Console.Error.WriteLine($"monster-isles: bad game content: {e.Message}");
-            return 3;
+            return ExitCodes.BadContent;
         }
 
-        string data = s.DataDir ?? DefaultDataFolder();
+        // Held until the quit steps have written the store and the save file.
+        using var folderLock = DataFolderLock.TryTake(data, out string lockProblem, out int lockCode);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"monster-isles: {lockProblem}");
+            return lockCode;
+        }
+
+        // Registered before the world starts, so a signal at any point of the run, with or without a
+        // window, ends in the quit steps.
+        using var signals = new QuitSignals();
         using var world = World.CreateHeadless(new WorldOptions
         {
             DataFolder = data,
@@ -115,28 +147,66 @@ public static class GameCommand
         world.Prefs.Flush();
         if (s.Autoplay) AutoPlayer.Attach(world);
 
-        int start = s.Scene ?? StartScene.Choose(world);
-        if (start < 0 || start >= world.SceneCount)
-        {
-            Console.Error.WriteLine($"monster-isles: --scene must be 0 to {world.SceneCount - 1}.");
-            return 2;
-        }
-        world.LoadScene(start);
+        world.LoadScene(s.Scene ?? StartScene.Choose(world));
 
         if (s.Headless)
         {
             int total = s.Frames ?? 600;
-            for (int i = 0; i < total && !world.QuitRequested; i++) world.Step();
+            for (int i = 0; i < total && !world.QuitRequested && !signals.Received; i++) world.Step();
             world.Quit();
-            return 0;
+            return ExitCodes.Ok;
         }
-        return DesktopHost.Run(world, new DesktopOptions
+        var outcome = DesktopHost.Run(world, new DesktopOptions
         {
             Width = width,
             Height = height,
             MaxFrames = s.Frames,
             ScreenshotPath = s.Screenshot is null ? null : Path.GetFullPath(s.Screenshot),
+            StopRequested = () => signals.Received,
         });
+        return outcome switch
+        {
+            DesktopOutcome.Finished => ExitCodes.Ok,
+            DesktopOutcome.ScreenshotFailed => ExitCodes.ScreenshotFailed,
+            _ => ExitCodes.NoWindow,
+        };
+    }
+
+    private static int Refuse(string problem)
+    {
+        Console.Error.WriteLine($"monster-isles: {problem}");
+        return ExitCodes.BadCommandLine;
+    }
+
+    /// <summary>
+    /// The data folder to use: the given one, or the user's data folder when none is given. A name
+    /// that cannot be a folder is refused rather than quietly replaced by another folder. Only the
+    /// name is checked here; <see cref="DataFolderLock"/> checks the folder itself.
+    /// </summary>
+    internal static bool TryCheckDataDir(string? given, out string folder, out string problem)
+    {
+        folder = ""; problem = "";
+        if (given is null) { folder = DefaultDataFolder(); return true; }
+        if (string.IsNullOrWhiteSpace(given))
+        {
+            problem = "--data-dir needs a folder name, got an empty one.";
+            return false;
+        }
+        // The runtime hands over argument bytes that are not UTF-8 as U+FFFD: that name would be
+        // another folder than the one the player typed. (A name that really holds U+FFFD is refused
+        // too; the two cannot be told apart once the runtime has decoded the arguments.)
+        if (given.Contains('\uFFFD'))
+        {
+            problem = "--data-dir is not valid UTF-8 (or holds U+FFFD); give the folder a name in valid UTF-8.";
+            return false;
+        }
+        try { folder = Path.GetFullPath(given); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            problem = $"--data-dir '{given}' is not a usable folder name.";
+            return false;
+        }
+        return true;
     }
 
     private static string DefaultDataFolder()
@@ -171,19 +241,4 @@ public static class GameCommand
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
             && width >= 320 && height >= 240 && width <= 7680 && height <= 4320;
     }
-}
-
-public sealed class RunSettings
-{
-    public int? Scene { get; init; }
-    public bool Headless { get; init; }
-    public int? Frames { get; init; }
-    public string? DataDir { get; init; }
-    public int? Seed { get; init; }
-    public string? Screenshot { get; init; }
-    public string? Window { get; init; }
-    public string[] Prefs { get; init; } = Array.Empty<string>();
-    public bool Autoplay { get; init; }
-    public bool Offline { get; init; }
-    public string? Content { get; init; }
 }

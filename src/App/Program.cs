@@ -1,4 +1,3 @@
-using System.CommandLine;
 using MonsterIsles.App;
 
-return GameCommand.Create().Parse(args).Invoke();
+return GameCommand.Invoke(args);

@@ -16,11 +16,16 @@ public static class DesktopHost
     public const float LongestStep = 0.1f;
 
     /// <summary>
-    /// Opens the window and runs until it is closed, the game quits or <see cref="DesktopOptions.MaxFrames"/>
-    /// frames have run; then the game's quit steps run and the window closes. Returns the exit code:
-    /// 0 when all went well, 1 when the screenshot could not be saved, 2 when no window could be opened.
+    /// Opens the window and runs until it is closed, the game quits, <see cref="DesktopOptions.StopRequested"/>
+    /// says so or <see cref="DesktopOptions.MaxFrames"/> frames have run; then the game's quit steps run
+    /// and the window closes. While it runs, the window losing the focus or being minimised pauses the
+    /// game and getting it back resumes it; the world keeps stepping meanwhile, so a timed run
+    /// (frames, screenshot) does the same in a window that never gets the focus.
     /// </summary>
-    public static int Run(World world, DesktopOptions options)
+    public static DesktopOutcome Run(World world, DesktopOptions options) => Run(world, options, ReadWindowState);
+
+    /// <summary>As <see cref="Run(World, DesktopOptions)"/>, with the window's focus and minimised state read by <paramref name="windowState"/> (given the frame number).</summary>
+    internal static DesktopOutcome Run(World world, DesktopOptions options, Func<int, (bool focused, bool minimised)> windowState)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
@@ -32,17 +37,17 @@ public static class DesktopHost
         {
             Console.Error.WriteLine($"monster-isles: cannot open a window: {problem}");
             world.Quit();
-            return 2;
+            return DesktopOutcome.NoWindow;
         }
 
-        int code = 0;
+        var outcome = DesktopOutcome.Finished;
         var audio = RaylibAudio.Open();
         var silence = world.Audio;
         world.Audio = audio;
         try
         {
             using (world.Enter()) Fonts.Load();
-            code = Loop(world, options, screenshot);
+            outcome = Loop(world, options, screenshot, windowState);
         }
         finally
         {
@@ -54,7 +59,7 @@ public static class DesktopHost
             Fonts.Unload();
             Raylib.CloseWindow();
         }
-        return code;
+        return outcome;
     }
 
     // The window library loads the GL driver when a window opens and unloads it when the window
@@ -101,14 +106,22 @@ public static class DesktopHost
         }
     }
 
-    private static int Loop(World world, DesktopOptions options, string? screenshot)
+    private static (bool focused, bool minimised) ReadWindowState(int frame)
+        => (Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+
+    private static DesktopOutcome Loop(World world, DesktopOptions options, string? screenshot, Func<int, (bool focused, bool minimised)> windowState)
     {
         // A drag that starts on a button is a press of that button, not a walk.
         var input = new DesktopInput { IsOverInterface = p => EventSystem.RaycastAt(world, p) is not null };
         int frameRate = 0, frames = 0;
         bool captured = false;
-        while (!Raylib.WindowShouldClose() && !world.QuitRequested && !(options.MaxFrames is int max && frames >= max))
+        var pause = new WindowPause();
+        bool Stop() => options.StopRequested?.Invoke() == true;
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested && !Stop() && !(options.MaxFrames is int max && frames >= max))
         {
+            var (focused, minimised) = windowState(frames);
+            if (pause.Update(focused, minimised) is bool paused) world.Pause(paused);
+
             int wanted = world.Device.TargetFrameRate > 0 ? world.Device.TargetFrameRate : DefaultFrameRate;
             if (wanted != frameRate) Raylib.SetTargetFPS(frameRate = wanted);
 
@@ -120,7 +133,7 @@ public static class DesktopHost
             world.Step(StepLength(frames, Raylib.GetFrameTime()));
             frames++;
 
-            bool last = world.QuitRequested || options.MaxFrames is int m && frames >= m;
+            bool last = world.QuitRequested || Stop() || options.MaxFrames is int m && frames >= m;
             Raylib.BeginDrawing();
             SceneRenderer.Draw(world);
             CanvasRenderer.Draw(world, Fonts.Game);
@@ -128,7 +141,7 @@ public static class DesktopHost
             bool saved = true;
             if (last && screenshot is not null) { saved = Save(screenshot); captured = true; }
             Raylib.EndDrawing();
-            if (!saved) return 1;
+            if (!saved) return DesktopOutcome.ScreenshotFailed;
         }
 
         if (screenshot is not null && !captured)
@@ -140,9 +153,9 @@ public static class DesktopHost
             Rendering.JoystickOverlay.Draw(world.Input.Joystick);
             bool saved = Save(screenshot);
             Raylib.EndDrawing();
-            if (!saved) return 1;
+            if (!saved) return DesktopOutcome.ScreenshotFailed;
         }
-        return 0;
+        return DesktopOutcome.Finished;
     }
 
     /// <summary>Seconds a frame steps the world: 1/60 first (nothing has been timed yet), then the real time capped.</summary>

@@ -14,4 +14,10 @@ public sealed class DesktopOptions
     public string? ScreenshotPath { get; init; }
 
     public bool Resizable { get; init; } = true;
+
+    /// <summary>
+    /// Asked once a frame; true ends the run the way closing the window does, quit steps included.
+    /// The executable answers it from the quit signals of the system (Ctrl+C, logout).
+    /// </summary>
+    public Func<bool>? StopRequested { get; init; }
 }

@@ -25,9 +25,9 @@ public sealed class DesktopHostTests
         string shot = Path.Combine(TestScenes.TempFolder(), "shots", "frame.png");
         using var world = TestScenes.Island(eye, lookAt);
 
-        int code = DesktopHost.Run(world, new DesktopOptions { Width = width, Height = height, MaxFrames = 10, ScreenshotPath = shot });
+        var code = DesktopHost.Run(world, new DesktopOptions { Width = width, Height = height, MaxFrames = 10, ScreenshotPath = shot });
 
-        Assert.Equal(0, code);
+        Assert.Equal(DesktopOutcome.Finished, code);
         var picture = Picture.Load(shot);
         Assert.Equal((width, height), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColors() > 300, $"only {picture.DistinctColors()} colours: the frame looks blank");
@@ -71,7 +71,7 @@ public sealed class DesktopHostTests
     {
         string shot = Path.Combine(TestScenes.TempFolder(), "label.png");
         using var world = TestScenes.Island(label: label);
-        Assert.Equal(0, DesktopHost.Run(world, new DesktopOptions { MaxFrames = 5, ScreenshotPath = shot }));
+        Assert.Equal(DesktopOutcome.Finished, DesktopHost.Run(world, new DesktopOptions { MaxFrames = 5, ScreenshotPath = shot }));
         return Picture.Load(shot);
     }
 
@@ -91,7 +91,7 @@ public sealed class DesktopHostTests
         stick.Direction = new Vector2(x, y);
         if (hidden) stick.Hide();
 
-        Assert.Equal(0, DesktopHost.Run(world, new DesktopOptions { MaxFrames = 3, ScreenshotPath = shot }));
+        Assert.Equal(DesktopOutcome.Finished, DesktopHost.Run(world, new DesktopOptions { MaxFrames = 3, ScreenshotPath = shot }));
 
         var picture = Picture.Load(shot);
         var knob = origin + new Vector2(x, -y) * DesktopInput.DragReach;
@@ -125,17 +125,22 @@ public sealed class DesktopHostTests
     }
 
     [Theory]
-    [InlineData(6, -1, 6)]     // runs its frames, then stops
-    [InlineData(200, 3, 3)]    // the game quits first
-    public void The_host_steps_the_world_until_it_should_stop_then_runs_the_quit_steps(int maxFrames, int quitAt, int expectedFrames)
+    [InlineData(6, -1, -1, 6)]     // runs its frames, then stops
+    [InlineData(200, 3, -1, 3)]    // the game quits first
+    [InlineData(200, -1, 4, 4)]    // a stop is requested (a quit signal of the system)
+    public void The_host_steps_the_world_until_it_should_stop_then_runs_the_quit_steps(int maxFrames, int quitAt, int stopAfter, int expectedFrames)
     {
         FrameWatcher? watcher = null;
         string shot = Path.Combine(TestScenes.TempFolder(), "last.png");
         using var world = TestScenes.Island(more: b => { watcher = b.Create("Watcher").AddComponent<FrameWatcher>(); watcher.quitAt = quitAt; });
 
-        int code = DesktopHost.Run(world, new DesktopOptions { Width = 1000, Height = 560, MaxFrames = maxFrames, ScreenshotPath = shot, Resizable = false });
+        var code = DesktopHost.Run(world, new DesktopOptions
+        {
+            Width = 1000, Height = 560, MaxFrames = maxFrames, ScreenshotPath = shot, Resizable = false,
+            StopRequested = () => stopAfter >= 0 && watcher!.updates >= stopAfter,
+        });
 
-        Assert.Equal(0, code);
+        Assert.Equal(DesktopOutcome.Finished, code);
         Assert.NotNull(watcher);
         Assert.Equal(expectedFrames, watcher.updates);
         Assert.Equal(expectedFrames, world.Clock.frameCount);
@@ -147,18 +152,49 @@ public sealed class DesktopHostTests
         Assert.Equal((1000, 560), (world.Device.ScreenWidth, world.Device.ScreenHeight));
     }
 
+    /// <summary>Writes down each pause call the game hears, with the frame it came before.</summary>
+    private sealed class PauseWatcher : Behaviour
+    {
+        public readonly List<(int frame, bool paused)> calls = new();
+        public int updates;
+
+        protected override void Update() => updates++;
+        protected override void OnApplicationPause(bool pause) => calls.Add((updates, pause));
+    }
+
+    [Fact]
+    public void Losing_the_focus_or_being_minimised_pauses_the_game_once_and_getting_it_back_resumes_it()
+    {
+        PauseWatcher? watcher = null;
+        using var world = TestScenes.Island(more: b => watcher = b.Create("Watcher").AddComponent<PauseWatcher>());
+        // Frames 3-5 in the background, 8-9 minimised (and so without the focus), 11 minimised with the focus kept.
+        (bool focused, bool minimised) State(int frame) => frame switch
+        {
+            >= 3 and <= 5 => (false, false),
+            8 or 9 => (false, true),
+            11 => (true, true),
+            _ => (true, false),
+        };
+
+        var code = DesktopHost.Run(world, new DesktopOptions { MaxFrames = 14 }, State);
+
+        Assert.Equal(DesktopOutcome.Finished, code);
+        Assert.Equal([(3, true), (6, false), (8, true), (10, false), (11, true), (12, false)], watcher!.calls);
+        Assert.Equal(14, watcher.updates);   // the world steps on in the background
+    }
+
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetEnv(string name, string value, int overwrite);
 
     [Fact]
-    public void Without_a_display_the_host_says_so_in_one_line_and_exits_with_code_two()
+    public void Without_a_display_the_host_says_so_in_one_line_and_ends_with_no_window()
     {
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         var error = new StringWriter();
         var previousError = Console.Error;
         FrameWatcher? watcher = null;
         using var world = TestScenes.Island(more: b => watcher = b.Create("Watcher").AddComponent<FrameWatcher>());
-        int code;
+        DesktopOutcome code;
         try
         {
             // The windowing library reads the process environment itself, not .NET's copy of it.
@@ -172,7 +208,7 @@ public sealed class DesktopHostTests
             SetEnv("DISPLAY", display ?? "", 1);
         }
 
-        Assert.Equal(2, code);
+        Assert.Equal(DesktopOutcome.NoWindow, code);
         var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         var line = Assert.Single(lines);
         Assert.Contains("cannot open a window", line);

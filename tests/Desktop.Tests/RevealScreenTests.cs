@@ -37,7 +37,7 @@ public sealed class RevealScreenTests
     }
 
     /// <summary>Plays <paramref name="frames"/> frames of a level scene in the window and reads back the last one.</summary>
-    private static (int code, Picture picture, World world) Play(int scene, int frames, Action<World>? before = null, float at = 0f, Action? cue = null,
+    private static (DesktopOutcome code, Picture picture, World world) Play(int scene, int frames, Action<World>? before = null, float at = 0f, Action? cue = null,
         int width = 1280, int height = 720, string? keep = null, Action? watch = null)
     {
         var dir = Directory.CreateTempSubdirectory("mi-reveal-").FullName;
@@ -58,11 +58,11 @@ public sealed class RevealScreenTests
         var said = new StringWriter();
         var stderr = Console.Error;
         Console.SetError(said);
-        int code;
+        DesktopOutcome code;
         try { code = DesktopHost.Run(world, new DesktopOptions { Width = width, Height = height, MaxFrames = frames, ScreenshotPath = shot }); }
         finally { Console.SetError(stderr); }
         if (keep is not null && File.Exists(shot)) File.Copy(shot, keep, overwrite: true);
-        Assert.True(code == 0, $"the window run ended with exit code {code}: {said.ToString().Trim()}");
+        Assert.True(code == DesktopOutcome.Finished, $"the window run ended with {code}: {said.ToString().Trim()}");
         return (code, Picture.Load(shot), world);
     }
 
@@ -104,7 +104,7 @@ public sealed class RevealScreenTests
             rarity = species.rarity;
             UIManager.Instance.ShowNewPokemonMenu(species, collection: true);
         }, width: width, height: height, keep: Keep($"reveal-new-{id}-{width}"));
-        Assert.Equal(0, code);
+        Assert.Equal(DesktopOutcome.Finished, code);
         Assert.Empty(world.Log.Errors);
         float k = height / 720f;
         int S(float v) => (int)(v * k);
@@ -127,7 +127,7 @@ public sealed class RevealScreenTests
         var (code, picture, world) = Play(3, 150, at: 0.1f, cue: () =>
             UIManager.Instance.ShowEvolutionMenu(Config.Instance.pokemonConfigs[3], 1), keep: Keep("reveal-evolution"),
             watch: () => done = UIManager.Instance.evolutionMenu!.closeButton!.gameObject.activeSelf);
-        Assert.Equal(0, code);
+        Assert.Equal(DesktopOutcome.Finished, code);
         Assert.Empty(world.Log.Errors);
         Assert.True(done, "the new stage is shown with its button");
         int model = NotBackground(picture, BackOf(Rarity.Common), 520, 120, 760, 470);
@@ -139,7 +139,7 @@ public sealed class RevealScreenTests
     {
         var (code, picture, world) = Play(3, 30, at: 0.1f, cue: () =>
             UIManager.Instance.ShowFreePokemonMenu(Config.Instance.pokemonConfigs[12]), keep: Keep("reveal-duplicate"));
-        Assert.Equal(0, code);
+        Assert.Equal(DesktopOutcome.Finished, code);
         Assert.Empty(world.Log.Errors);
         // "+300" in gold beside the coin, above the collect button.
         static bool Gold(Raylib_cs.Color c) => c.R > 220 && c.G > 160 && c.G < 225 && c.B < 110;
@@ -160,7 +160,7 @@ public sealed class RevealScreenTests
                 canRevive = screen.reviveButton!.interactable;
                 saysSo = screen.noVideo!.activeSelf;
             });
-        Assert.Equal(0, code);
+        Assert.Equal(DesktopOutcome.Finished, code);
         Assert.Empty(world.Log.Errors);
         float k = height / 720f;
         // The panel's cream face, and the give-up button out by now.
@@ -206,7 +206,7 @@ public sealed class RevealScreenTests
                     if (p != null) { p.fullHp *= 1000; p.hp = p.fullHp; }
             }, keep: Keep("fight"),
             watch: () => bars = Object.FindObjectsOfType<InfoOverMonster>().Count(b => b.hpImage != null && b.hpImage.activeInHierarchy));
-        Assert.Equal(0, code);
+        Assert.Equal(DesktopOutcome.Finished, code);
         Assert.Empty(world.Log.Errors);
         Assert.True(picture.DistinctColors() > 200);
         Assert.True(bars >= 3, $"{bars} HP bars shown");
@@ -230,7 +230,7 @@ public sealed class RevealScreenTests
             var wild = Object.Instantiate(Config.Instance.pokemonConfigs[7].evolutions[0], at, Quaternion.Identity);
             PokemonManager.Instance.CatchPokemon(wild, 7);
         }, keep: Keep("catch"));
-        Assert.Equal(0, code);
+        Assert.Equal(DesktopOutcome.Finished, code);
         Assert.Empty(world.Log.Errors);
         Assert.True(picture.DistinctColors() > 200);
         // Not a reveal yet: the islands and the sea are still in view.

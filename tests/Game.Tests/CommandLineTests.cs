@@ -1,4 +1,5 @@
 using MonsterIsles.App;
+using MonsterIsles.TestSupport;
 
 namespace MonsterIsles.Game.Tests;
 
@@ -11,7 +12,7 @@ public class CommandLineTests
         var previous = Console.Error;
         var captured = new StringWriter();
         Console.SetError(captured);
-        try { return (GameCommand.Create().Parse(args).Invoke(), captured.ToString()); }
+        try { return (GameCommand.Invoke(args), captured.ToString()); }
         finally { Console.SetError(previous); }
     }
 
@@ -29,8 +30,13 @@ public class CommandLineTests
         Assert.Contains("config.json", lines[0]);
         Assert.Contains("cameraFollowSpeed", lines[0]);
         Assert.DoesNotContain(" at ", lines[0]);
+        Assert.False(Directory.Exists(Path.Combine(dir, "data")), "the data folder was made before the content was checked");
     }
 
+    /// <summary>
+    /// Each command line holds one thing that is wrong among good ones, --pref values first: the
+    /// whole line is checked before anything is written, so the data folder is not even made.
+    /// </summary>
     [Theory]
     [InlineData("--window", "12x7")]
     [InlineData("--window", "wide")]
@@ -39,12 +45,53 @@ public class CommandLineTests
     [InlineData("--pref", "Coin=5")]          // no such key: it would be stored and never read
     [InlineData("--pref", "PokemonOpen01=1")]
     [InlineData("--scene", "99")]
-    public void BadArguments_AreRefusedWithExitCode2(string option, string value)
+    [InlineData("--scene", "999")]
+    [InlineData("--scene", "-1")]
+    [InlineData("--scene", "abc")]            // refused by the parser, which has the same exit code
+    [InlineData("--seed", "99999999999")]
+    [InlineData("--frames", "-1")]
+    [InlineData("--content", "/no/such/folder")]
+    [InlineData("--no-such-option", "1")]
+    [InlineData("--screenshot", "shot.png")]  // needs a window, and this run is headless
+    public void BadArguments_AreRefusedInOneLineWithExitCode2_BeforeAnythingIsWritten(string option, string value)
     {
-        var dir = Directory.CreateTempSubdirectory("mi-args-").FullName;
-        var (code, errors) = Run("--headless", "--frames", "1", "--data-dir", dir, option, value);
+        var root = Directory.CreateTempSubdirectory("mi-args-").FullName;
+        var dir = Path.Combine(root, "data");
+        var (code, errors) = Run("--headless", "--frames", "1", "--pref", "Coins=777", "--pref", "=4", "--data-dir", dir, option, value);
         Assert.Equal(2, code);
-        Assert.StartsWith("monster-isles:", errors.Trim());
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.StartsWith("monster-isles: ", line);
+        Assert.False(Directory.Exists(dir), "the refused run made the data folder");
+        Directory.Delete(root);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--scene")]
+    [InlineData("--data-dir")]
+    public void AValueOptionWithoutItsValue_IsRefused_NotRunWithTheDefault(string option)
+    {
+        var home = Directory.CreateTempSubdirectory("mi-novalue-").FullName;
+        // A process of its own, with a home of its own: were the option quietly dropped, the run
+        // would go to the default data folder, which is below this home.
+        var (code, errors) = GameProcess.Run(["--headless", option],
+            environment: new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data") });
+        Assert.Equal(2, code);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Contains(option, line);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(home));
+        Directory.Delete(home);
+    }
+
+    [Fact]
+    public void WithoutADisplay_AWindowedRun_SaysSoInOneLine_AndExitsWith2()
+    {
+        var dir = Directory.CreateTempSubdirectory("mi-nowindow-").FullName;
+        var (code, errors) = GameProcess.Run(["--frames", "3", "--data-dir", dir], environment: new Dictionary<string, string> { ["DISPLAY"] = ":4077" });
+        Assert.Equal(ExitCodes.NoWindow, code);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Contains("cannot open a window", line);
+        Directory.Delete(dir, recursive: true);
     }
 
     [Fact]

@@ -113,10 +113,10 @@ public sealed class UIManager : Singleton<UIManager>
 
     // ---- coins ----------------------------------------------------------------------------
 
-    /// <summary>Every change of the balance goes through here. No lower bound: callers check first.</summary>
+    /// <summary>Every change of the balance goes through here. No lower bound: callers check a price against it first.</summary>
     public void GetCoins(int delta)
     {
-        coins?.GetCoins(delta);
+        coins?.GetCoins(delta);   // saturates instead of wrapping
         int balance = GetCoins();
         PlayerGetCoins?.Invoke(balance);
         // Each card's level-up arrow follows the balance.

@@ -14,7 +14,9 @@ public sealed class PlayerResource : Behaviour
 
     public void GetCoins(int _count)
     {
-        count += _count;
+        // Saturates at the ends of the int range instead of wrapping: a drop on a full purse keeps
+        // it full rather than turning the balance into a huge debt.
+        count = (int)Math.Clamp((long)count + _count, int.MinValue, int.MaxValue);
         if (countText != null) countText.text = Reduction(count);
         PlayerPrefs.SetInt(PrefKeys.Coins, count);
     }

@@ -1,0 +1,17 @@
+namespace MonsterIsles.App;
+
+/// <summary>The parsed command line of one run.</summary>
+public sealed class RunSettings
+{
+    public int? Scene { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Window { get; init; }
+    public string[] Prefs { get; init; } = Array.Empty<string>();
+    public bool Autoplay { get; init; }
+    public bool Offline { get; init; }
+    public string? Content { get; init; }
+}

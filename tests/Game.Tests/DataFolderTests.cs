@@ -1,0 +1,155 @@
+using System.Runtime.Versioning;
+using MonsterIsles.TestSupport;
+
+namespace MonsterIsles.Game.Tests;
+
+/// <summary>
+/// The data folder as the executable meets it: one running game per folder, and a folder it cannot
+/// use refused with one line before anything is written. Each test runs the built game as processes
+/// of their own, in a temporary folder of its own.
+/// </summary>
+[UnsupportedOSPlatform("windows")]   // folder permissions and signals as Unix has them
+public class DataFolderTests
+{
+    private static readonly string Forever = int.MaxValue.ToString();
+
+    [Fact]
+    public void A_second_game_on_a_folder_in_use_names_the_folder_exits_with_4_and_leaves_its_files_alone()
+    {
+        var root = Directory.CreateTempSubdirectory("mi-lock-").FullName;
+        string data = Path.Combine(root, "data"), other = Path.Combine(root, "other");
+        using (var first = GameProcess.Start(["--headless", "--frames", Forever, "--data-dir", data]))
+        {
+            // An idle game writes its store once at the start and then nothing until it quits.
+            first.WaitUntil(() => File.Exists(Path.Combine(data, "prefs.dat")), "store written");
+            var before = Snapshot(data);
+
+            var (code, errors) = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", data, "--pref", "Coins=777"]);
+
+            Assert.Equal(4, code);
+            var line = Assert.Single(Lines(errors));
+            Assert.Equal($"monster-isles: the data folder '{data}' is in use by another running game.", line);
+            Assert.Equal(before, Snapshot(data));
+
+            // A game on a folder of its own runs alongside, as tests and headless runs do.
+            Assert.Equal(0, GameProcess.Run(["--headless", "--frames", "30", "--data-dir", other]).code);
+
+            first.Signal(15);
+            Assert.Equal(0, first.WaitForExit());
+        }
+
+        // Once the first game is gone the folder is free again.
+        Assert.Equal(0, GameProcess.Run(["--headless", "--frames", "30", "--data-dir", data, "--pref", "Coins=777"]).code);
+        Assert.Equal(777, PreferenceStore.Open(data, _ => { }).GetInt(PrefKeys.Coins));
+        Directory.Delete(root, recursive: true);
+    }
+
+    [Fact]
+    public void A_game_killed_outright_leaves_no_lock_behind()
+    {
+        var data = Directory.CreateTempSubdirectory("mi-killed-").FullName;
+        using (var first = GameProcess.Start(["--headless", "--frames", Forever, "--data-dir", data]))
+        {
+            first.WaitUntil(() => File.Exists(Path.Combine(data, "prefs.dat")), "store written");
+            first.Signal(9);   // SIGKILL: no quit steps, no clean-up of any kind
+            Assert.NotEqual(0, first.WaitForExit());
+        }
+        Assert.True(File.Exists(Path.Combine(data, ".lock")), "the fixture should leave the lock file behind");
+
+        var (code, errors) = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", data]);
+
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        Directory.Delete(data, recursive: true);
+    }
+
+    /// <summary>
+    /// Folders the game cannot use. It runs as a user without special rights (root may read and
+    /// write anything), so the permissions hold; the last row shows that user can run a game at all.
+    /// </summary>
+    [Theory]
+    [InlineData("empty name", "needs a folder name")]
+    [InlineData("a file", "it is not a folder")]
+    [InlineData("a device", "it is not a folder")]
+    [InlineData("below a file", "cannot use the data folder")]
+    [InlineData("not readable", "cannot use the data folder")]
+    [InlineData("not writable", "cannot use the data folder")]
+    [InlineData("not creatable", "cannot use the data folder")]
+    [InlineData("not UTF-8", "not valid UTF-8")]
+    [InlineData("usable", null)]
+    public void A_data_folder_that_cannot_be_used_is_refused_in_one_line_with_exit_code_2_and_nothing_written(string kind, string? problem)
+    {
+        var root = Directory.CreateTempSubdirectory("mi-datadir-").FullName;
+        File.SetUnixFileMode(root, (UnixFileMode)0b111_101_101);   // the plain user may look inside
+        string file = Path.Combine(root, "file.txt");
+        File.WriteAllText(file, "not a folder");
+        var wrapper = GameProcess.AsPlainUser().ToList();
+        string? dataDir = kind switch
+        {
+            "empty name" => "",
+            "a file" => file,
+            "a device" => "/dev/null",
+            "below a file" => Path.Combine(file, "data"),
+            "not readable" => Folder(root, "locked", 0b000_000_000),
+            "not writable" => Folder(root, "read-only", 0b101_101_101),
+            "not creatable" => Path.Combine(Folder(root, "read-only", 0b101_101_101), "data"),
+            "usable" => Folder(root, "open", 0b111_111_111),
+            _ => null,
+        };
+        var args = new List<string> { "--headless", "--frames", "5", "--pref", "Coins=777" };
+        if (dataDir is not null) args.AddRange(["--data-dir", dataDir]);
+        else
+        {
+            // Bytes that are not UTF-8 cannot pass through a .NET string: the shell makes them.
+            dataDir = Path.Combine(root, "x\uFFFDy");
+            wrapper.AddRange(["sh", "-c", "exec \"$@\" --data-dir \"$(printf '%s/x\\377y' \"$DATA_ROOT\")\"", "sh"]);
+        }
+        var before = Snapshot(root);
+
+        var (code, errors) = GameProcess.Run(args, wrapper, new Dictionary<string, string> { ["DATA_ROOT"] = root });
+
+        if (problem is null)
+        {
+            Assert.True(code == 0, $"exit code {code}: {errors}");
+            Assert.True(File.Exists(Path.Combine(dataDir, "prefs.dat")));
+        }
+        else
+        {
+            Assert.Equal(2, code);
+            var line = Assert.Single(Lines(errors));
+            Assert.StartsWith("monster-isles: ", line);
+            Assert.Contains(problem, line);
+            if (kind is not ("empty name" or "not UTF-8")) Assert.Contains($"'{dataDir}'", line);
+            Assert.DoesNotContain(" at ", line);
+            Assert.Equal(before, Snapshot(root));
+        }
+        Clear(root);
+    }
+
+    private static string Folder(string root, string name, int mode)
+    {
+        var dir = Path.Combine(root, name);
+        Directory.CreateDirectory(dir);
+        File.SetUnixFileMode(dir, (UnixFileMode)mode);
+        return dir;
+    }
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    /// <summary>
+    /// Every entry below <paramref name="folder"/> with its content, in a form that compares by value.
+    /// A held lock file cannot even be opened for reading, so it shows with its size and time only.
+    /// </summary>
+    private static string Snapshot(string folder)
+        => string.Join("\n", Directory.EnumerateFileSystemEntries(folder, "*", new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, AttributesToSkip = 0 })
+            .Order(StringComparer.Ordinal)
+            .Select(p => Directory.Exists(p) ? p + "/"
+                : Path.GetFileName(p) == ".lock" ? $"{p} {new FileInfo(p).Length} {File.GetLastWriteTimeUtc(p):O}"
+                : $"{p} {Convert.ToHexString(File.ReadAllBytes(p))}"));
+
+    private static void Clear(string root)
+    {
+        foreach (var dir in Directory.EnumerateDirectories(root))
+            File.SetUnixFileMode(dir, (UnixFileMode)0b111_000_000);
+        Directory.Delete(root, recursive: true);
+    }
+}
