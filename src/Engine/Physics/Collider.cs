@@ -26,7 +26,7 @@ public abstract class Collider : Component
 
     /// <summary>
     /// Entry of a ray (unit <paramref name="direction"/>) into the volume. A ray that starts inside
-    /// the volume does not hit it, so a probe from within an island passes through its walls.
+    /// the volume does not hit it, so a probe from within a solid passes through its walls.
     /// </summary>
     internal abstract bool RaycastWorld(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal);
 

@@ -47,7 +47,7 @@ public sealed class ModelRenderer : Component
     public bool isVisible => IsVisible;
 }
 
-/// <summary>Text floating in the world, facing the camera (price plates, badges, names).</summary>
+/// <summary>Text floating in the world, facing the camera (signs, tags, names).</summary>
 public sealed class TextLabel : Component
 {
     public string text = "";

@@ -15,7 +15,7 @@ public sealed class Scene
     public IReadOnlyList<GameObject> Roots => roots;
 }
 
-/// <summary>One entry of the game's list of scenes: a name and the code that builds it.</summary>
+/// <summary>One entry of the world's list of scenes: a name and the code that builds it.</summary>
 public sealed class SceneDefinition(string name, Action<SceneBuilder> build)
 {
     public string Name { get; } = name;
@@ -40,7 +40,7 @@ public sealed class SceneBuilder
     }
 }
 
-/// <summary>Loads scenes of the game's list by index.</summary>
+/// <summary>Loads scenes of the world's list by index.</summary>
 public static class SceneManager
 {
     public static int sceneCountInBuildSettings => World.Current.SceneCount;
