@@ -1,18 +1,5 @@
 namespace MonsterIsles.Engine;
 
-public enum RenderMode
-{
-    /// <summary>Drawn over the 3D view, filling the window.</summary>
-    Overlay,
-    /// <summary>
-    /// A flat panel standing at its object's point in the scene (a badge over a character): drawn over
-    /// the 3D view and under the overlays, facing the viewer, with one canvas unit
-    /// <see cref="Canvas.worldUnitsPerUnit"/> world units long, times the object's scale. It shows
-    /// only: the pointer passes through it.
-    /// </summary>
-    WorldSpace,
-}
-
 /// <summary>
 /// The root of a UI tree. An overlay canvas covers the window; its layout is made for
 /// <see cref="referenceResolution"/> and scaled by the smaller of the width and height ratios,

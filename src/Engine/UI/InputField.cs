@@ -1,7 +1,5 @@
 namespace MonsterIsles.Engine;
 
-public enum InputContentType { Standard, IntegerNumber }
-
 /// <summary>
 /// A text field (number boxes in tool menus, for example): a click gives it
 /// the keyboard; typed characters are added (up to <see cref="characterLimit"/>), Backspace takes
