@@ -84,7 +84,7 @@ internal sealed class ConfigRecord : TuningRecord
             }
         }
 
-        // League i shows leagueName[i] and rewards species 18 + i.
+        // League i shows leagueName[i] and rewards species SpeciesIds.FirstLeague + i.
         if (leagueName.Length != ratingStart.Length)
             yield return (nameof(leagueName), $"{leagueName.Length} names for {ratingStart.Length} leagues (one per ratingStart entry)");
         int lastReward = SpeciesIds.FirstLeague + ratingStart.Length - 1;
