@@ -9,19 +9,19 @@ public sealed class LevelLayout
     public LevelLayout(string name, float firstRadius, params IslandStep[] steps)
     {
         Name = name;
-        var islands = new List<IslandSpec> { new(0, 0, firstRadius, 0) };
+        var islands = new List<IslandPlacement> { new(0, 0, firstRadius, 0) };
         foreach (var step in steps)
         {
             var prev = islands[^1];
             float a = step.Heading * Mathf.Deg2Rad;
             float d = prev.Radius + step.Radius - Overlap;
-            islands.Add(new IslandSpec(prev.X + MathF.Sin(a) * d, prev.Z + MathF.Cos(a) * d, step.Radius, step.Price));
+            islands.Add(new IslandPlacement(prev.X + MathF.Sin(a) * d, prev.Z + MathF.Cos(a) * d, step.Radius, step.Price));
         }
         Islands = islands.ToArray();
     }
 
     public string Name { get; }
-    public IslandSpec[] Islands { get; }
+    public IslandPlacement[] Islands { get; }
     public IReadOnlyList<Site> Sites { get; init; } = [];
 
     /// <summary>The way the chain goes on at island <paramref name="index"/> (0-based), on the ground plane.</summary>
