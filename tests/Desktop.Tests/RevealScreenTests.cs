@@ -11,8 +11,8 @@ namespace MonsterIsles.Desktop.Tests;
 public sealed class RevealScreenTests
 {
     /// <summary>
-    /// Runs <paramref name="act"/> once, <paramref name="at"/> seconds into the run, then
-    /// <paramref name="watch"/> every frame after it (to note what the last drawn frame showed).
+    /// Runs <see cref="act"/> once, <see cref="at"/> seconds into the run, then
+    /// <see cref="watch"/> every frame after it (to note what the last drawn frame showed).
     /// </summary>
     private sealed class Cue : Behaviour
     {
