@@ -48,7 +48,7 @@ public sealed class GameScreenTests
     [Theory]
     [InlineData(640, 360)]
     [InlineData(1920, 1080)]
-    public void TheHudScalesWithTheWindow(int width, int height)
+    public void TheHud_ScalesWithTheWindow(int width, int height)
     {
         var (code, picture, _) = Play(scene: 4, frames: 10, coins: 1234, autoplay: false, width, height);
         Assert.Equal(0, code);

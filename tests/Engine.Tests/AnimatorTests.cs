@@ -65,7 +65,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void RunFollowsTheBool()
+    public void Run_FollowsTheBool()
     {
         var (world, animator) = Monster();
         using var _ = world;

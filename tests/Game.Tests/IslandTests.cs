@@ -113,7 +113,7 @@ public class IslandTests
     }
 
     [Fact]
-    public void BordersShowOnlyNextToOpenLand()
+    public void Borders_ShowOnlyNextToOpenLand()
     {
         using var game = new GameWorld();
         game.World.LoadScene(3);
