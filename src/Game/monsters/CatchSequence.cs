@@ -71,6 +71,7 @@ internal sealed class CatchSequence(PokemonManager team)
         float t = 0f;
         while (t < 1f)
         {
+            // Two half steps a frame, not a slip: the place takes the first, the spin the second.
             t += ThrowHalfStepRate * Time.deltaTime;
             ball.position = Vector3.Lerp(start, end, Mathf.Clamp01(t));
             t += ThrowHalfStepRate * Time.deltaTime;
@@ -89,6 +90,7 @@ internal sealed class CatchSequence(PokemonManager team)
             t = 0f;
             while (t < 1f && pokemon != null)
             {
+                // Two half steps again: the shrink takes the first, the draw towards the ball the second.
                 t += Time.deltaTime / PullHalfStepSeconds;
                 pokemon.transform.localScale = Vector3.Lerp(fromScale, Vector3.Zero, Mathf.Clamp01(t));
                 t += Time.deltaTime / PullHalfStepSeconds;
