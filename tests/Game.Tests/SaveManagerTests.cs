@@ -16,7 +16,7 @@ public class SaveManagerTests
     public void WithoutASaveFile_EveryPlateGetsTheDifficultySurcharge(int difficulty, int steps)
     {
         using var game = new GameWorld();
-        game.World.Prefs.SetInt("Difficult", difficulty);
+        game.World.Prefs.SetInt(PrefKeys.Difficult, difficulty);
         game.World.LoadScene(GameScenes.FirstCyclingScene);
         int plus = game.Get<Config>().plusIslandPrice;
         Assert.Equal(SceneCosts(GameScenes.FirstCyclingScene).Select(c => c + plus * steps), Costs(game));
@@ -26,7 +26,7 @@ public class SaveManagerTests
     public void PauseResumeQuit_WritesTheFileTwice_AndTheNextRunRestoresTheCostsWithoutSurcharge()
     {
         using var game = new GameWorld();
-        game.World.Prefs.SetInt("Difficult", 5);
+        game.World.Prefs.SetInt(PrefKeys.Difficult, 5);
         game.World.LoadScene(GameScenes.FirstCyclingScene);
         var path = Path.Combine(game.DataFolder, "saves.sv");
         game.Do(() => game.Get<SaveManager>()._unlockingResources[1].cost = 42);
@@ -74,7 +74,7 @@ public class SaveManagerTests
     {
         using var game = new GameWorld();
         File.WriteAllBytes(Path.Combine(game.DataFolder, "saves.sv"), bytes);
-        game.World.Prefs.SetInt("Difficult", 9);
+        game.World.Prefs.SetInt(PrefKeys.Difficult, 9);
         game.World.LoadScene(GameScenes.FirstCyclingScene);
         game.World.RunFrames(5);
         Assert.Equal(SceneCosts(GameScenes.FirstCyclingScene), Costs(game)); // neither stored values nor the surcharge
@@ -88,7 +88,7 @@ public class SaveManagerTests
         using var game = new GameWorld();
         var path = Path.Combine(game.DataFolder, "saves.sv");
         File.WriteAllBytes(path, SaveFileFormat.Write(new[] { 7 }, new[] { 3 }));
-        game.World.Prefs.SetInt("Difficult", 9);
+        game.World.Prefs.SetInt(PrefKeys.Difficult, 9);
         game.World.LoadScene(GameScenes.FirstCyclingScene);
         Assert.Equal(new[] { 3 }.Concat(SceneCosts(GameScenes.FirstCyclingScene).Skip(1)), Costs(game));
 
