@@ -35,8 +35,10 @@ public sealed class TuningCopyGenerator : IIncrementalGenerator
     private static (string Hint, string Text) Emit(GeneratorAttributeSyntaxContext ctx, System.Threading.CancellationToken ct)
     {
         var record = (INamedTypeSymbol)ctx.TargetSymbol;
-        var component = ctx.Attributes[0].ConstructorArguments[0].Value as INamedTypeSymbol;
-        if (component is null) return (record.Name + ".g.cs", "");
+        // An attribute that names no type leaves nothing to write; the missing ApplyTo then fails
+        // the build where it is called.
+        var arguments = ctx.Attributes[0].ConstructorArguments;
+        if (arguments.Length != 1 || arguments[0].Value is not INamedTypeSymbol component) return (record.Name + ".g.cs", "");
         var syntax = (ClassDeclarationSyntax)ctx.TargetNode;
 
         var fields = new StringBuilder();
