@@ -8,7 +8,7 @@ namespace MonsterIsles.Bench;
 /// </summary>
 public static class BusyFight
 {
-    public const int Scene = 3;
+    public const int Scene = GameScenes.FirstCyclingScene;
 
     public static World Create(bool headless)
     {

@@ -9,7 +9,7 @@ namespace MonsterIsles.Bench;
 /// </summary>
 public static class BusyPay
 {
-    public const int Scene = 3;
+    public const int Scene = GameScenes.FirstCyclingScene;
 
     public static World Create(bool headless, bool pay)
     {

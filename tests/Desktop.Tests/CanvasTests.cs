@@ -29,7 +29,7 @@ public class CanvasTests
     }
 
     [Fact]
-    public void Hud_canvas_draws_its_panel_button_and_bar_where_their_rects_are()
+    public void TheHudCanvas_DrawsItsPanelButtonAndBar_WhereTheirRectsAre()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);

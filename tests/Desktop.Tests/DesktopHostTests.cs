@@ -20,7 +20,7 @@ public sealed class DesktopHostTests
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void The_screenshot_shows_the_scene_from_the_main_camera_with_east_on_the_right(int width, int height, Vector3 eye, Vector3 lookAt, bool horizonInView)
+    public void TheScreenshot_ShowsTheSceneFromTheMainCamera_WithEastOnTheRight(int width, int height, Vector3 eye, Vector3 lookAt, bool horizonInView)
     {
         string shot = Path.Combine(TestScenes.TempFolder(), "shots", "frame.png");
         using var world = TestScenes.Island(eye, lookAt);
@@ -49,7 +49,7 @@ public sealed class DesktopHostTests
     }
 
     [Fact]
-    public void A_label_is_drawn_with_the_game_font_where_its_point_projects()
+    public void ALabel_IsDrawnWithTheGameFont_WhereItsPointProjects()
     {
         var with = RunLabelScene("关卡 3");
         var without = RunLabelScene(null);
@@ -187,7 +187,7 @@ public sealed class DesktopHostTests
     private static extern int SetEnv(string name, string value, int overwrite);
 
     [Fact]
-    public void Without_a_display_the_host_says_so_in_one_line_and_ends_with_no_window()
+    public void WithoutADisplay_TheHostSaysSoInOneLine_AndEndsWithNoWindow()
     {
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         var error = new StringWriter();

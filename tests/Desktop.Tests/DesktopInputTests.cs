@@ -27,7 +27,7 @@ public sealed class DesktopInputTests
     [InlineData(new[] { KeyboardKey.Left, KeyboardKey.S }, -D, -D)]
     [InlineData(new[] { KeyboardKey.A, KeyboardKey.Right }, 0, 0)]
     [InlineData(new[] { KeyboardKey.Up, KeyboardKey.W }, 0, 1)]
-    public void Keys_steer_with_diagonals_as_long_as_straight_pushes(KeyboardKey[] held, float x, float y)
+    public void Keys_Steer_WithDiagonalsAsLongAsStraightPushes(KeyboardKey[] held, float x, float y)
     {
         var d = DesktopInput.KeyDirection(k => held.Contains(k));
 
@@ -36,7 +36,7 @@ public sealed class DesktopInputTests
     }
 
     [Fact]
-    public void Every_key_of_the_game_is_read_from_exactly_one_keyboard_key()
+    public void EveryKeyOfTheGame_IsReadFromExactlyOneKeyboardKey()
     {
         var map = DesktopInput.BuildKeyMap();
 
@@ -64,7 +64,7 @@ public sealed class SystemBrowserTests
     [Theory]
     [InlineData("https://example.com/store")]
     [InlineData("https://example.com/a?b=1&c=$(touch%20x);d='e'")]
-    public void An_address_goes_to_the_desktop_opener_as_one_argument_without_a_shell(string url)
+    public void AnAddress_GoesToTheDesktopOpenerAsOneArgument_WithoutAShell(string url)
     {
         var info = SystemBrowser.StartInfo(new Uri(url));
 

@@ -16,7 +16,7 @@ public sealed class FontFileTests
     [InlineData("骑")]
     [InlineData("每日礼物")]
     [InlineData("观看广告")]
-    public void Every_game_text_is_baked_into_the_font(string text)
+    public void EveryGameText_IsBakedIntoTheFont(string text)
     {
         var codepoints = Fonts.Codepoints(File.ReadAllText(Shipped("glyphs.txt")));
         foreach (var rune in text.EnumerateRunes())
@@ -24,7 +24,7 @@ public sealed class FontFileTests
     }
 
     [Fact]
-    public void Codepoints_are_printable_ascii_then_the_listed_characters_once_each()
+    public void Codepoints_ArePrintableAscii_ThenTheListedCharactersOnceEach()
     {
         var codepoints = Fonts.Codepoints("骑 骑\n金币\t");
 
@@ -32,7 +32,7 @@ public sealed class FontFileTests
     }
 
     [Fact]
-    public void The_font_ships_beside_the_program_with_its_licence()
+    public void TheFont_ShipsBesideTheProgram_WithItsLicence()
     {
         Assert.True(new FileInfo(Shipped("GameFont.ttf")).Length > 10_000);
         Assert.Contains("Apache License", File.ReadAllText(Shipped("LICENSE-Apache-2.0.txt")));
@@ -57,7 +57,7 @@ public sealed class FontLoadingTests
     }
 
     [Fact]
-    public void The_loaded_font_has_a_real_glyph_for_every_character_it_was_baked_with()
+    public void TheLoadedFont_HasARealGlyphForEveryCharacterItWasBakedWith()
     {
         InHiddenWindow(() =>
         {
@@ -80,7 +80,7 @@ public sealed class FontLoadingTests
     }
 
     [Fact]
-    public void A_missing_font_file_falls_back_to_the_built_in_font_with_one_warning()
+    public void AMissingFontFile_FallsBackToTheBuiltInFont_WithOneWarning()
     {
         var lines = new List<string>();
         using var world = World.CreateHeadless(new WorldOptions { LogLine = lines.Add });

@@ -25,7 +25,7 @@ public sealed class GameScreenTests
     [Fact]
     public void ALevelWithItsHud_ShowsTheBalanceAndTheLevelCaption()
     {
-        var (code, picture, world) = Play(scene: 3, frames: 20, coins: 500, autoplay: false);
+        var (code, picture, world) = Play(scene: GameScenes.FirstCyclingScene, frames: 20, coins: 500, autoplay: false);
         Assert.Equal(DesktopOutcome.Finished, code);
         Assert.True(picture.DistinctColors() > 200);
         // Caption "关卡 1" in white on the blue pill at the top centre, and the balance top left.
@@ -38,7 +38,7 @@ public sealed class GameScreenTests
     [Fact]
     public void PayingAZone_ShowsCoinsFlyingAndTheIslandGrowing()
     {
-        var (code, picture, world) = Play(scene: 3, frames: 150, coins: 500, autoplay: true);
+        var (code, picture, world) = Play(scene: GameScenes.FirstCyclingScene, frames: 150, coins: 500, autoplay: true);
         Assert.Equal(DesktopOutcome.Finished, code);
         // Coins in the air between the trainer and the plate (the middle of the screen, not the HUD icon).
         Assert.True(picture.Where(Gold, 300, 150, 1000, 600).Count > 40, "no coins in flight");
@@ -48,7 +48,7 @@ public sealed class GameScreenTests
     [Theory]
     [InlineData(640, 360)]
     [InlineData(1920, 1080)]
-    public void TheHudScalesWithTheWindow(int width, int height)
+    public void TheHud_ScalesWithTheWindow(int width, int height)
     {
         var (code, picture, _) = Play(scene: 4, frames: 10, coins: 1234, autoplay: false, width, height);
         Assert.Equal(DesktopOutcome.Finished, code);

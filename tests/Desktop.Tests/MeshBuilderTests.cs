@@ -22,7 +22,7 @@ public sealed class MeshBuilderTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Shapes_fill_their_box_and_face_the_camera_after_the_renderer_mirrors_z(ShapeKind shape, int segments, float halfWidth, float halfHeight)
+    public void Shapes_FillTheirBox_AndFaceTheCameraAfterTheRendererMirrorsZ(ShapeKind shape, int segments, float halfWidth, float halfHeight)
     {
         foreach (var scale in new[] { Vector3.One, new Vector3(-1, 1, 1) })   // a mirrored part too
         {
@@ -61,7 +61,7 @@ public sealed class MeshBuilderTests
     [InlineData(ShapeKind.Cylinder)]
     [InlineData(ShapeKind.Cone)]
     [InlineData(ShapeKind.Capsule)]
-    public void Normals_of_solid_shapes_point_outwards(ShapeKind shape)
+    public void NormalsOfSolidShapes_PointOutwards(ShapeKind shape)
     {
         var mesh = Build(shape, 9, new Vector3(2, 1, 3));
         for (int t = 0; t < mesh.VertexCount; t += 3)
@@ -84,7 +84,7 @@ public sealed class MeshBuilderTests
     }
 
     [Fact]
-    public void Parts_are_placed_by_their_matrix_and_painted_with_their_colour()
+    public void Parts_ArePlacedByTheirMatrix_AndPaintedWithTheirColour()
     {
         var model = new Model("two", new[]
         {
@@ -108,7 +108,7 @@ public sealed class MeshBuilderTests
     }
 
     [Fact]
-    public void A_part_scaled_to_nothing_is_left_out()
+    public void APartScaledToNothing_IsLeftOut()
     {
         var mesh = Build(ShapeKind.Sphere, 8, new Vector3(1, 0, 1));
         Assert.Equal(0, mesh.VertexCount);

@@ -11,8 +11,8 @@ namespace MonsterIsles.Desktop.Tests;
 public sealed class RevealScreenTests
 {
     /// <summary>
-    /// Runs <paramref name="act"/> once, <paramref name="at"/> seconds into the run, then
-    /// <paramref name="watch"/> every frame after it (to note what the last drawn frame showed).
+    /// Runs <see cref="act"/> once, <see cref="at"/> seconds into the run, then
+    /// <see cref="watch"/> every frame after it (to note what the last drawn frame showed).
     /// </summary>
     private sealed class Cue : Behaviour
     {
@@ -98,7 +98,7 @@ public sealed class RevealScreenTests
     public void TheNewMonsterReveal_ShowsItsRarityAndItsModel(int width, int height, int id)
     {
         Rarity rarity = default;
-        var (code, picture, world) = Play(3, 40, at: 0.1f, cue: () =>
+        var (code, picture, world) = Play(GameScenes.FirstCyclingScene, 40, at: 0.1f, cue: () =>
         {
             var species = Config.Instance.pokemonConfigs[id];
             rarity = species.rarity;
@@ -124,7 +124,7 @@ public sealed class RevealScreenTests
     public void TheEvolution_BuildsUpOverTheOldStage_ThenShowsTheNewOne()
     {
         bool done = false;
-        var (code, picture, world) = Play(3, 150, at: 0.1f, cue: () =>
+        var (code, picture, world) = Play(GameScenes.FirstCyclingScene, 150, at: 0.1f, cue: () =>
             UIManager.Instance.ShowEvolutionMenu(Config.Instance.pokemonConfigs[3], 1), keep: Keep("reveal-evolution"),
             watch: () => done = UIManager.Instance.evolutionMenu!.closeButton!.gameObject.activeSelf);
         Assert.Equal(DesktopOutcome.Finished, code);
@@ -137,7 +137,7 @@ public sealed class RevealScreenTests
     [Fact]
     public void TheDuplicateScreen_ShowsItsCoins()
     {
-        var (code, picture, world) = Play(3, 30, at: 0.1f, cue: () =>
+        var (code, picture, world) = Play(GameScenes.FirstCyclingScene, 30, at: 0.1f, cue: () =>
             UIManager.Instance.ShowFreePokemonMenu(Config.Instance.pokemonConfigs[12]), keep: Keep("reveal-duplicate"));
         Assert.Equal(DesktopOutcome.Finished, code);
         Assert.Empty(world.Log.Errors);
@@ -152,7 +152,7 @@ public sealed class RevealScreenTests
     public void TheReviveScreen_ShowsTheLoss_AndAGreyedReviveButtonWithoutAVideo(int width, int height)
     {
         bool giveUp = false, canRevive = true, saysSo = false;
-        var (code, picture, world) = Play(3, 260, at: 0.1f, cue: () => UIManager.Instance.ReviveScreenActive(true),
+        var (code, picture, world) = Play(GameScenes.FirstCyclingScene, 260, at: 0.1f, cue: () => UIManager.Instance.ReviveScreenActive(true),
             width: width, height: height, keep: Keep($"revive-{width}"), watch: () =>
             {
                 var screen = UIManager.Instance.reviveScreen!;
@@ -198,7 +198,7 @@ public sealed class RevealScreenTests
         int bars = 0;
         // Window frames run in real time, so a fight of ordinary monsters may be over (or not yet
         // begun) by the last frame on a loaded machine: both sides get hit points to last the run.
-        var (code, picture, world) = Play(3, 240, before: Team, at: 1.5f, cue: () =>
+        var (code, picture, world) = Play(GameScenes.FirstCyclingScene, 240, before: Team, at: 1.5f, cue: () =>
             {
                 var spawner = WalkTo();
                 foreach (var e in spawner?.enemys ?? new List<Enemy>()) e.fullHP *= 1000; // an enemy's fullHP is its current HP
@@ -223,7 +223,7 @@ public sealed class RevealScreenTests
     [Fact]
     public void ACatch_ThrowsTheBall_WhileTheTrainerStands()
     {
-        var (code, picture, world) = Play(3, 80, before: Team, at: 0.3f, cue: () =>
+        var (code, picture, world) = Play(GameScenes.FirstCyclingScene, 80, before: Team, at: 0.3f, cue: () =>
         {
             // A wild monster, beaten, two steps in front of the trainer.
             var at = GameManager.Instance.character!.transform.position + new Vector3(0.5f, 0, 2.2f);

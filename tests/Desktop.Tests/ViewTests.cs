@@ -28,7 +28,7 @@ public sealed class ViewTests
     }
 
     [Fact]
-    public void Points_behind_the_eye_have_no_place_on_screen()
+    public void PointsBehindTheEye_HaveNoPlaceOnScreen()
     {
         Assert.Null(Behind().ToScreen(new Vector3(0, 10, -9)));
     }
@@ -56,7 +56,7 @@ public sealed class ViewTests
     }
 
     [Fact]
-    public void A_unit_at_a_depth_covers_as_many_pixels_as_the_field_of_view_gives()
+    public void AUnitAtADepth_CoversAsManyPixelsAsTheFieldOfViewGives()
     {
         var view = new View(Vector3.Zero, Quaternion.Identity, 90f, 0.3f, 300f, W, H);
         Assert.Equal(36f, view.PixelsPerUnit(10f), 3);   // half the height over depth · tan 45°

@@ -8,7 +8,7 @@ public class AnimatorTests
         var world = TestWorlds.WithScenes(b =>
         {
             animator = b.Create("monster").AddComponent<Animator>();
-            animator.runtimeAnimatorController = controller ?? AnimatorControllers.Monster();
+            animator.runtimeAnimatorController = controller ?? TestControllers.Walker();
         });
         world.LoadScene(0);
         return (world, animator!);
@@ -19,7 +19,7 @@ public class AnimatorTests
     [Theory]
     [InlineData("Attack", "Attack", 0.8f)]
     [InlineData("Hit", "Hit", 0.45f)]
-    [InlineData("抓", "抓", 0.9f)]
+    [InlineData("Throw", "Throw", 0.9f)]
     public void Trigger_PlaysItsStateOnce_ThenReturnsToIdle(string trigger, string state, float length)
     {
         var (world, animator) = Monster();
@@ -65,7 +65,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void RunFollowsTheBool()
+    public void Run_FollowsTheBool()
     {
         var (world, animator) = Monster();
         using var _ = world;
@@ -117,14 +117,14 @@ public class AnimatorTests
         world.Step();
         Assert.Equal("Run", animator.currentStateName);
 
-        animator.runtimeAnimatorController = AnimatorControllers.Chest();
+        animator.runtimeAnimatorController = TestControllers.Lid();
         Assert.Equal("Idle", animator.currentStateName);
         Assert.Equal(1f, ClipLength(animator));
         animator.SetTrigger("Open");
         world.Step();
         Assert.Equal("Open", animator.currentStateName);
 
-        var monster = AnimatorControllers.Monster();
+        var monster = TestControllers.Walker();
         animator.runtimeAnimatorController = monster;
         Assert.Equal("Idle", animator.currentStateName);
         Assert.False(animator.GetBool("isRunning"));
@@ -149,7 +149,7 @@ public class AnimatorTests
     [InlineData("Attack", "lunges")]
     [InlineData("Hit", "flinches")]
     [InlineData("Die", "falls")]
-    [InlineData("抓", "throws")]
+    [InlineData("Throw", "throws")]
     public void Pose_ShowsWhatTheStateDoes(string cue, string look)
     {
         var (world, animator) = Monster();

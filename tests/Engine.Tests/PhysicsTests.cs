@@ -294,7 +294,7 @@ public class PhysicsTests
                 var isle = b.Create(name, null, new Vector3(x, 0, 0));
                 isle.AddComponent<NavMeshArea>().radius = 4f;   // the two discs touch at x = 4
             }
-            var controller = AnimatorControllers.Monster();
+            var controller = TestControllers.Walker();
             for (int i = 0; i < 50; i++)
             {
                 var go = b.Create("monster" + i, null, new Vector3(i % 2 == 0 ? -1 : 9, 0, (i % 10) * 0.3f - 1.5f));

@@ -66,7 +66,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Values_survive_flush_and_reopen()
+    public void Values_SurviveFlushAndReopen()
     {
         var store = Open(Folder());
         Fill(store);
@@ -80,7 +80,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Absent_keys_read_as_defaults()
+    public void AbsentKeys_ReadAsDefaults()
     {
         var store = PreferenceStore.InMemory();
         store.SetInt("a", 1);
@@ -92,7 +92,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Last_write_wins_across_types_and_reopen()
+    public void TheLastWrite_WinsAcrossTypesAndReopen()
     {
         var store = Open(Folder());
         store.SetInt("k", 5);
@@ -124,7 +124,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(NullArguments))]
-    public void Null_key_or_value_throws(string _, Action<PreferenceStore> call)
+    public void ANullKeyOrValue_Throws(string _, Action<PreferenceStore> call)
     {
         var store = PreferenceStore.InMemory();
         Assert.Throws<ArgumentNullException>(() => call(store));
@@ -132,7 +132,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Text_that_cannot_be_saved_is_refused_up_front()
+    public void TextThatCannotBeSaved_IsRefusedUpFront()
     {
         // Kept out of InlineData: the test runner would mangle lone surrogates on the way in.
         var store = PreferenceStore.InMemory();
@@ -150,7 +150,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Dirty_tracks_real_changes_and_flush_writes_only_when_dirty()
+    public void Dirty_TracksRealChanges_AndFlushWritesOnlyWhenDirty()
     {
         var store = Open(Folder());
         string path = store.FilePath!;
@@ -181,7 +181,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void In_memory_store_never_touches_disk()
+    public void AnInMemoryStore_NeverTouchesTheDisk()
     {
         var store = PreferenceStore.InMemory();
         Fill(store);
@@ -193,7 +193,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Flush_keeps_the_previous_file_as_backup()
+    public void Flush_KeepsThePreviousFileAsBackup()
     {
         var store = Open(Folder());
         store.SetInt("gen", 1);
@@ -208,7 +208,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Missing_main_file_is_restored_from_backup()
+    public void AMissingMainFile_IsRestoredFromTheBackup()
     {
         var store = Open(Folder());
         Fill(store);
@@ -226,7 +226,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Truncation_at_every_length_falls_back_to_backup_and_keeps_the_damaged_file()
+    public void TruncationAtEveryLength_FallsBackToTheBackup_AndKeepsTheDamagedFile()
     {
         // Build a backup holding "old" values and a main file holding newer ones.
         string source = Folder("source");
@@ -290,7 +290,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damage))]
-    public void Damaged_file_without_backup_starts_empty_and_is_kept(string _, Func<byte[], byte[]> damage, string reason)
+    public void ADamagedFileWithoutBackup_StartsEmpty_AndIsKept(string _, Func<byte[], byte[]> damage, string reason)
     {
         var good = Open(Folder());
         good.SetString("name", "value");
@@ -315,7 +315,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Damaged_main_and_backup_start_empty_and_log_both()
+    public void ADamagedMainAndBackup_StartEmpty_AndLogBoth()
     {
         Directory.CreateDirectory(Folder());
         File.WriteAllBytes(Path.Combine(Folder(), "prefs.dat"), [1, 2, 3]);
@@ -330,7 +330,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Repeated_damage_never_overwrites_an_earlier_damaged_copy()
+    public void RepeatedDamage_NeverOverwritesAnEarlierDamagedCopy()
     {
         Directory.CreateDirectory(Folder());
         string path = Path.Combine(Folder(), "prefs.dat");
@@ -344,7 +344,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Failed_flush_is_logged_keeps_data_and_retries_later()
+    public void AFailedFlush_IsLogged_KeepsTheData_AndRetriesLater()
     {
         var store = Open(Folder());
         store.SetInt("score", 10);
@@ -368,7 +368,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Int_reads_and_writes_do_not_allocate()
+    public void IntReadsAndWrites_DoNotAllocate()
     {
         var store = PreferenceStore.InMemory();
         string[] keys = ["a", "b", "a key with spaces"];

@@ -22,7 +22,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void RoutineRunsAtOnceUntilItsFirstWait()
+    public void ARoutine_RunsAtOnceUntilItsFirstWait()
     {
         var (world, host) = Start();
         var log = new List<string>();

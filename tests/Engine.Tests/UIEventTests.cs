@@ -48,7 +48,7 @@ public class UIEventTests
 
     [Theory]
     [MemberData(nameof(Hits))]
-    public void Raycast_finds_the_topmost_target(string setup, float x, float y, string? expected)
+    public void Raycast_FindsTheTopmostTarget(string setup, float x, float y, string? expected)
     {
         using var world = RaycastScene(g =>
         {
@@ -90,7 +90,7 @@ public class UIEventTests
 
     [Theory]
     [MemberData(nameof(Clicks))]
-    public void A_click_is_a_press_and_a_release_over_the_same_button(string gesture, int playClicks, int shopClicks)
+    public void AClick_IsAPressAndAReleaseOverTheSameButton(string gesture, int playClicks, int shopClicks)
     {
         Button play = null!, shop = null!;
         ClickCounter counter = null!;
@@ -140,7 +140,7 @@ public class UIEventTests
     }
 
     [Fact]
-    public void Held_button_shows_the_pressed_tint_and_squeeze_and_loses_them_when_the_pointer_leaves()
+    public void AHeldButton_ShowsThePressedTintAndSqueeze_AndLosesThemWhenThePointerLeaves()
     {
         Button play = null!;
         using var world = UITestScenes.Load(_ => play = UITestScenes.Button("play", Canvas.Create("HUD").transform, Vector2.Zero, new Vector2(200, 80)));
@@ -160,7 +160,7 @@ public class UIEventTests
     }
 
     [Fact]
-    public void Bot_clicks_land_only_on_shown_interactable_buttons()
+    public void BotClicks_LandOnlyOnShownInteractableButtons()
     {
         Button play = null!;
         using var world = UITestScenes.Load(_ => play = UITestScenes.Button("play", Canvas.Create("HUD").transform, Vector2.Zero, new Vector2(200, 80), "关卡 3"));
@@ -179,7 +179,7 @@ public class UIEventTests
     }
 
     [Fact]
-    public void A_copied_template_button_calls_the_copy_of_its_own_components()
+    public void ACopiedTemplateButton_CallsTheCopyOfItsOwnComponents()
     {
         var template = GameObject.CreateTemplate("Card");
         template.AddComponent<RectTransform>();
@@ -208,7 +208,7 @@ public class UIEventTests
     }
 
     [Fact]
-    public void Toggle_flips_on_click_shows_its_mark_and_can_be_set_quietly()
+    public void Toggle_FlipsOnClick_ShowsItsMark_AndCanBeSetQuietly()
     {
         Toggle toggle = null!;
         Image mark = null!;
@@ -233,7 +233,7 @@ public class UIEventTests
     }
 
     [Fact]
-    public void Scroll_view_moves_its_content_by_wheel_and_drag_within_bounds_and_a_drag_is_no_click()
+    public void ScrollView_MovesItsContentByWheelAndDragWithinBounds_AndADragIsNoClick()
     {
         ScrollRect scroll = null!;
         RectTransform content = null!;
@@ -285,7 +285,7 @@ public class UIEventTests
     }
 
     [Fact]
-    public void Dropdown_opens_a_list_on_top_and_a_chosen_row_sets_the_value()
+    public void Dropdown_OpensAListOnTop_AndAChosenRowSetsTheValue()
     {
         Dropdown dropdown = null!;
         Button behind = null!;
@@ -324,7 +324,7 @@ public class UIEventTests
     }
 
     [Fact]
-    public void Input_field_takes_typed_text_within_its_rules_and_ends_the_edit()
+    public void InputField_TakesTypedTextWithinItsRules_AndEndsTheEdit()
     {
         InputField field = null!;
         Text shown = null!;

@@ -34,7 +34,7 @@ public class UILayoutTests
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public void Screen_rect_follows_anchors_pivot_and_scale(string placement, int w, int h, Rect expected)
+    public void ScreenRect_FollowsAnchorsPivotAndScale(string placement, int w, int h, Rect expected)
     {
         RectTransform target = null!;
         using var world = UITestScenes.Load(_ =>
@@ -79,7 +79,7 @@ public class UILayoutTests
     }
 
     [Fact]
-    public void Local_rect_is_relative_to_the_pivot_and_the_window_can_change_size()
+    public void LocalRect_IsRelativeToThePivot_AndTheWindowCanChangeSize()
     {
         RectTransform bar = null!;
         using var world = UITestScenes.Load(_ =>

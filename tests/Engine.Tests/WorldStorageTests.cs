@@ -24,6 +24,27 @@ public class WorldStorageTests
         Assert.Equal(3, again.Prefs.GetInt("Frame"));
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void AWorldWithoutADataFolder_RemovesItsTemporaryOneOnQuit_AGivenFolderStays(bool given, bool byDispose)
+    {
+        string? dir = given ? Directory.CreateTempSubdirectory("mi-given-").FullName : null;
+        var world = World.CreateHeadless(new WorldOptions { DataFolder = dir });
+        string data = world.Device.PersistentDataPath;
+        Directory.CreateDirectory(Path.Combine(data, "sub"));
+        File.WriteAllText(Path.Combine(data, "sub", "written.txt"), "x");
+        world.Prefs.SetInt("Coins", 1);
+
+        if (byDispose) world.Dispose(); else world.Quit();
+
+        Assert.Equal(given, Directory.Exists(data));
+        if (given) Assert.True(File.Exists(Path.Combine(data, "sub", "written.txt")));
+        Assert.Empty(world.Log.Warnings);
+    }
+
     [Fact]
     public void ACorruptStore_FallsBackToTheLastGoodCopy_AndTheWorldStarts()
     {

@@ -48,7 +48,7 @@ public class AutoplaySoakTests(ITestOutputHelper output)
 
         // It really played: caught monsters, finished levels, reached the cycling ones.
         Assert.True(bot.Presses.GetValueOrDefault("抓") >= 3, "the bot caught hardly anything");
-        Assert.Contains(3, scenes);
+        Assert.Contains(GameScenes.FirstCyclingScene, scenes);
         Assert.True(game.Pref(PrefKeys.Level) >= 5, $"only level {game.Pref(PrefKeys.Level)} after half an hour");
 
         Assert.True(late - early < AllowedGrowthBytes, $"memory grew from {early / 1024} KiB to {late / 1024} KiB");

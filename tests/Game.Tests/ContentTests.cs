@@ -33,7 +33,7 @@ public class ContentTests
 
         // The shipped overrides really differ, so the comparison above shows they stay in their scene.
         Assert.Equal(0, content.CreateConfig(0).plusIslandPrice);
-        Assert.True(content.CreateConfig(3).plusIslandPrice > 0);
+        Assert.True(content.CreateConfig(GameScenes.FirstCyclingScene).plusIslandPrice > 0);
         Assert.NotEqual(content.CreateAdsConfig(0).chestMinCoins, content.CreateAdsConfig(1).chestMinCoins);
     }
 
@@ -50,8 +50,8 @@ public class ContentTests
     public void EachCall_MakesFreshRecords_OverSharedSpecies()
     {
         var content = GameContent.Load();
-        Config a = content.CreateConfig(3), b = content.CreateConfig(3);
-        AdsConfig x = content.CreateAdsConfig(3), y = content.CreateAdsConfig(3);
+        Config a = content.CreateConfig(GameScenes.FirstCyclingScene), b = content.CreateConfig(GameScenes.FirstCyclingScene);
+        AdsConfig x = content.CreateAdsConfig(GameScenes.FirstCyclingScene), y = content.CreateAdsConfig(GameScenes.FirstCyclingScene);
 
         Assert.NotSame(a, b);
         Assert.NotSame(a.leagueName, b.leagueName);
@@ -65,7 +65,7 @@ public class ContentTests
     [Fact]
     public void CollectionSections_HoldEverySpeciesOnce_ByRarity()
     {
-        var config = GameContent.Load().CreateConfig(3);
+        var config = GameContent.Load().CreateConfig(GameScenes.FirstCyclingScene);
         var sections = new (PokemonConfig[] List, Func<PokemonConfig, bool> Belongs)[]
         {
             (config.commonConfigs, s => s.rarity is Rarity.Common or Rarity.Rare && SpeciesIds.Evolves(s.id)),
@@ -107,7 +107,7 @@ public class ContentTests
     public void ShippedTuning_IsFair()
     {
         var content = GameContent.Load();
-        var config = content.CreateConfig(3);
+        var config = content.CreateConfig(GameScenes.FirstCyclingScene);
         const int enemyHp = 60, enemyDamage = 8;   // a plain level-1 enemy
         int drop = Math.Min(config.startCoins + config.plusCoinsForLevel, config.maxCoins);
 

@@ -751,8 +751,8 @@ public class LevelContentTests
     public void NeighbouringIslands_ShareWalkableGround_OnceOpen()
     {
         using var game = new GameWorld();
-        game.World.LoadScene(3);
-        int islands = LevelLayouts.All[3].Islands.Length;
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
+        int islands = LevelLayouts.All[GameScenes.FirstCyclingScene].Islands.Length;
         for (int n = 2; n <= islands; n++) Field.OpenIsland(game, n);
         game.World.RunFor(1f);
         var nav = game.World.Navigation;
@@ -769,7 +769,7 @@ public class EarlyArrivalTests
         using var game = new GameWorld();
         game.World.Prefs.SetInt(PrefKeys.PokemonTeam(0), 1);
         game.World.Prefs.SetInt(PrefKeys.PokemonOpen(0), 1);
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         var spawner = game.Do(() => Object.FindObjectsOfType<EnemySpawn>().First(s => s.pokemonSpawn == null));
         game.Do(() => GameManager.Instance.character!.GetComponent<NavMeshAgent>()!.Warp(spawner.transform.position + new Vector3(0.8f, 0, -0.8f)));
         game.World.RunFor(0.2f);

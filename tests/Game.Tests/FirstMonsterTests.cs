@@ -79,10 +79,10 @@ public class FirstMonsterTests
     [Theory]
     [InlineData(0, 0, 0)] // a fresh player stays for the opening
     [InlineData(0, 4, 0)] // the jump needs the first monster
-    [InlineData(1, 0, 3)] // caught, but quit before the first portal: the first cycling level
+    [InlineData(1, 0, GameScenes.FirstCyclingScene)] // caught, but quit before the first portal: the first cycling level
     [InlineData(1, 2, 2)]
     [InlineData(1, 5, 5)]
-    [InlineData(1, 99, 3)] // a level the game no longer has
+    [InlineData(1, 99, GameScenes.FirstCyclingScene)] // a level the game no longer has
     public void TheFirstScene_JumpsToTheStoredLevelScene_OnceTheFirstMonsterIsCaught(int open, int levelNumber, int scene)
     {
         using var game = new GameWorld();
@@ -95,7 +95,7 @@ public class FirstMonsterTests
 
     [Theory]
     [InlineData(0, 0, 0)]
-    [InlineData(1, 0, 3)]
+    [InlineData(1, 0, GameScenes.FirstCyclingScene)]
     [InlineData(1, 4, 4)]
     [InlineData(0, 4, 4)] // a finished level is never played again
     [InlineData(0, 1, 1)]

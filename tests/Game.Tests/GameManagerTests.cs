@@ -13,7 +13,7 @@ public class GameManagerTests
     {
         using var game = new GameWorld();
         game.World.Prefs.SetInt(PrefKeys.Difficult, stored);
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         Assert.Equal(expected, game.Get<GameManager>().difficult);
     }
 
@@ -24,10 +24,10 @@ public class GameManagerTests
         {
             new SceneDefinition("Set", b =>
             {
-                LevelSceneBuilder.Build(b, LevelLayouts.All[3]);
+                LevelSceneBuilder.Build(b, LevelLayouts.All[GameScenes.FirstCyclingScene]);
                 Object.FindObjectOfType<GameManager>()!.level = 5;
             }),
-            new SceneDefinition("Stored", b => LevelSceneBuilder.Build(b, LevelLayouts.All[3])),
+            new SceneDefinition("Stored", b => LevelSceneBuilder.Build(b, LevelLayouts.All[GameScenes.FirstCyclingScene])),
         };
         using var game = new GameWorld(scenes: scenes);
         game.World.Prefs.SetInt(PrefKeys.Level, 9);
@@ -63,7 +63,7 @@ public class GameManagerTests
     public void FinishLevel_ResetsTheLevelKeys_ButNotSpawnersAbove2_AndDeletesTheSaveFile()
     {
         using var game = new GameWorld();
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         for (int i = 0; i <= 3; i++) game.World.Prefs.SetInt(PrefKeys.SpawnEnemyPokemon(i), 1);
         game.World.Prefs.SetInt(PrefKeys.CoachDead, 1);
         game.World.Pause(true); // writes the save file
@@ -92,7 +92,7 @@ public class GameManagerTests
     public void Pairing_TwoEnemiesAgainstThreeMonsters_TheExtraMonsterTakesARandomEnemyWhichTurnsOnIt()
     {
         using var game = new GameWorld();
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         var (team, foes, spawner) = Fighters(game, 3, 2);
         game.Do(() =>
         {
@@ -113,7 +113,7 @@ public class GameManagerTests
     public void Pairing_ThreeEnemiesAgainstOneMonster_TheMonsterEndsOnTheLastEnemy_AndAllEnemiesTargetIt()
     {
         using var game = new GameWorld();
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         var (team, foes, spawner) = Fighters(game, 1, 3);
         game.Do(() =>
         {
@@ -128,7 +128,7 @@ public class GameManagerTests
     public void LastEnemyDown_EndsTheAttack_TellsTheSpawner_AndLastMonsterDownDoesTheSame()
     {
         using var game = new GameWorld();
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         var (team, foes, spawner) = Fighters(game, 2, 2);
         game.Do(() =>
         {
@@ -160,7 +160,7 @@ public class GameManagerTests
     public void ChestAfterAWinWithoutNetwork_IsNotMade_AndTheNextChestNeedsAWholeNewCooldown()
     {
         using var game = new GameWorld(offline: true);
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         game.Do(() =>
         {
             var gm = GameManager.Instance;
@@ -180,7 +180,7 @@ public class GameManagerTests
     public void ChestWithNetwork_IsPlacedNearTheSpawner_AnUnopenedOneGoesAtTheNextWin_AnOpenedOneStays()
     {
         using var game = new GameWorld();
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         game.Do(() =>
         {
             var gm = GameManager.Instance;
@@ -216,7 +216,7 @@ public class GameManagerTests
     public void CoinDrop_CountsFromLevelCappedAtMax_DoublesWithTheBonus_AndReachesTheBalance()
     {
         using var game = new GameWorld();
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         var config = game.Get<Config>();
         int expected = Math.Min(config.startCoins + 4 * config.plusCoinsForLevel, config.maxCoins);
         game.Do(() =>
@@ -236,7 +236,7 @@ public class GameManagerTests
     {
         using var game = new GameWorld();
         game.World.Prefs.SetInt(PrefKeys.Level, 4);
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         game.Do(() =>
         {
             var gm = GameManager.Instance;
@@ -258,7 +258,7 @@ public class GameManagerTests
     public void Continue_CountsARevive_WhichTheNextStageReportCarries()
     {
         using var game = new GameWorld();
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         game.Do(() =>
         {
             var gm = GameManager.Instance;
@@ -289,7 +289,7 @@ public class GameManagerTests
     {
         var dir = Directory.CreateTempSubdirectory("mi-test-").FullName;
         using var world = World.CreateHeadless(new WorldOptions { DataFolder = dir, Scenes = GameScenes.All, SystemMemoryMB = 1024 });
-        world.LoadScene(3);
+        world.LoadScene(GameScenes.FirstCyclingScene);
         using var _ = world.Enter();
         Assert.Equal(LightShadows.None, Object.FindObjectOfType<Light>()!.shadows);
     }

@@ -31,7 +31,7 @@ public class IslandTests
     {
         using var game = new GameWorld();
         game.World.Prefs.SetInt(PrefKeys.Coins, coins);
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         var (trainer, zone) = FirstZone(game);
         var launches = new List<int>();
         trainer.CoinsLaunched += launches.Add;
@@ -52,7 +52,7 @@ public class IslandTests
     {
         using var game = new GameWorld();
         game.World.Prefs.SetInt(PrefKeys.Coins, 5);
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         var (trainer, zone) = FirstZone(game);
         var plate = zone.resources[0];
         game.Do(() =>
@@ -81,7 +81,7 @@ public class IslandTests
     public void OpeningAnIsland_ShowsAndGrowsIt_HidesTheZone_StopsThePayIn_AndCountsProgress()
     {
         using var game = new GameWorld();
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         var (trainer, zone) = FirstZone(game);
         var island = zone.island!;
         var full = island.transform.localScale;
@@ -100,7 +100,7 @@ public class IslandTests
     {
         var scenes = new[] { new SceneDefinition("Paid", b =>
         {
-            LevelSceneBuilder.Build(b, LevelLayouts.All[3]);
+            LevelSceneBuilder.Build(b, LevelLayouts.All[GameScenes.FirstCyclingScene]);
             Object.FindObjectsOfType<UnlockingResource>(includeInactive: true)[0].cost = 0;
         }) };
         using var game = new GameWorld(scenes: scenes);
@@ -113,10 +113,10 @@ public class IslandTests
     }
 
     [Fact]
-    public void BordersShowOnlyNextToOpenLand()
+    public void Borders_ShowOnlyNextToOpenLand()
     {
         using var game = new GameWorld();
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         game.World.RunFor(0.5f);
         var zones = game.Do(() => Object.FindObjectsOfType<UnlockingZone>().OrderBy(z => z.island!.number).ToArray());
         Assert.True(zones[0]._border!.activeSelf);
@@ -127,7 +127,7 @@ public class IslandTests
     public void TrainerWalksOnlyAboveTheDeadZone_AndReportsTheLevelStartOnItsFirstStep()
     {
         using var game = new GameWorld();
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         var trainer = game.Get<Character>();
         var start = trainer.transform.position;
         game.World.Input.Joystick.Direction = new Vector2(0.1f, 0f);
@@ -150,7 +150,7 @@ public class IslandTests
     public void StoppedTrainer_IgnoresTheStick_UntilReleased()
     {
         using var game = new GameWorld();
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         var trainer = game.Get<Character>();
         var start = trainer.transform.position;
         game.Do(() => trainer.StopPlayer());

@@ -10,7 +10,7 @@ public class LevelPlayTests
     {
         using var game = new GameWorld();
         game.World.Prefs.SetInt(PrefKeys.Coins, 5000);
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         var bot = AutoPlayer.Attach(game.World);
 
         bool arrived = game.World.RunUntil(() => SceneManager.GetActiveScene().buildIndex == 4, maxSeconds: 240);
@@ -19,7 +19,7 @@ public class LevelPlayTests
         Assert.Equal(4, game.Pref(PrefKeys.LevelNumber));
         Assert.Equal(2, game.Pref(PrefKeys.Level));
         Assert.Equal(2, game.Pref(PrefKeys.Difficult));
-        int paid = LevelLayouts.All[3].Islands.Sum(i => i.Price);
+        int paid = LevelLayouts.All[GameScenes.FirstCyclingScene].Islands.Sum(i => i.Price);
         Assert.Equal(5000 - paid, game.Pref(PrefKeys.Coins));
         Assert.Empty(game.World.Log.Errors);
 

@@ -9,7 +9,7 @@ public class PersistenceTests
     {
         using var game = new GameWorld();
         game.World.Prefs.SetInt(PrefKeys.Coins, 500);
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         game.Do(() =>
         {
             var zone = Object.FindObjectsOfType<UnlockingZone>().OrderBy(z => z.island!.number).First();
@@ -24,7 +24,7 @@ public class PersistenceTests
         game.Restart();
 
         Assert.Equal(0, StartScene.Choose(game.World)); // no level finished yet: the first opener
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         game.World.Step();
         Assert.Equal(480, game.Get<UIManager>().GetCoins());
         Assert.False(game.Get<Config>().soundActive);
@@ -41,7 +41,7 @@ public class PersistenceTests
     public void AfterALevelIsFinished_TheNextRunOpensTheStoredLevelScene()
     {
         using var game = new GameWorld();
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         game.Do(() => UIManager.Instance.NextLevel());
         game.World.RunFor(0.2f);
         game.Restart();
@@ -56,7 +56,7 @@ public class PersistenceTests
     {
         var scenes = new[] { new SceneDefinition("S", b =>
         {
-            LevelSceneBuilder.Build(b, LevelLayouts.All[3]);
+            LevelSceneBuilder.Build(b, LevelLayouts.All[GameScenes.FirstCyclingScene]);
             Object.FindObjectOfType<Config>()!.soundActive = sceneValue;
         }) };
         using var game = new GameWorld(scenes: scenes);

@@ -317,6 +317,34 @@ public class PokemonManagerTests
     }
 
     [Fact]
+    public void TheThrow_TakesAnEighthOfASecond_AndThePull_ThreeEighths_EachClockMovingTwiceAFrame()
+    {
+        using var game = TeamScene.Start(prefs: Level(3, Team((0, Tumblet, 0))));
+        game.World.RunFor(0.1f);
+        var manager = Manager(game);
+        var beaten = Beaten(game, Gloop, new Vector3(3, 0, 3));
+        var ball = manager.pokeball!.transform;
+        var fullScale = beaten.transform.localScale;
+        game.Do(() => manager.CatchPokemon(beaten, Gloop));
+
+        int FramesUntil(Func<bool> done)
+        {
+            int n = 0;
+            while (!done()) { game.World.Step(); Assert.True(++n < 600, "the catch got stuck"); }
+            return n;
+        }
+        FramesUntil(() => ball.parent == null);   // the frame the throw begins in
+        int throwFrames = FramesUntil(() => game.Do(() => GameObject.Find("Ball Burst FX(Clone)")) != null);
+        FramesUntil(() => beaten.transform.localScale != fullScale);   // the pull's first frame
+        int pullFrames = FramesUntil(() => !beaten.IsAlive);
+
+        // At 60 frames a second: the throw's t grows by 2 × 4 × 1/60 a frame and reaches 1 in the
+        // throw's 8th frame; the pull's by 2 × (1/60) / 0.75, in its 23rd. One step a frame would take 15 and 45.
+        Assert.Equal(8, throwFrames);
+        Assert.Equal(23, pullFrames);
+    }
+
+    [Fact]
     public void TheCatchOfADuplicate_GrantsNothingNew()
     {
         using var game = TeamScene.Start(prefs: Level(2, Team((0, Gloop, 0))));

@@ -29,7 +29,7 @@ public class ProgressSafetyTests
         const int startCoins = 300;
         using var game = new GameWorld();
         game.World.Prefs.SetInt(PrefKeys.Coins, startCoins);
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         var manager = game.Get<SaveManager>();
         int[] startCosts = manager._unlockingResources.Select(p => p.cost).ToArray();
         var trainer = game.Get<Character>();
@@ -63,7 +63,7 @@ public class ProgressSafetyTests
     public void AFrameWithoutAChange_WritesNoSaveFile()
     {
         using var game = new GameWorld();
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         game.World.RunFor(1f);
         Assert.False(File.Exists(Path.Combine(game.DataFolder, SaveSystem.FileName)));
     }
@@ -108,7 +108,7 @@ public class ProgressSafetyTests
         {
             // One quick run writes the store and, with its quit steps, the level's starting prices.
             string seed = Path.Combine(root, "start");
-            using (var first = StartGame("--headless", "--frames", "1", "--scene", "3", "--data-dir", seed, "--pref", $"Coins={startCoins}"))
+            using (var first = StartGame("--headless", "--frames", "1", "--scene", $"{GameScenes.FirstCyclingScene}", "--data-dir", seed, "--pref", $"Coins={startCoins}"))
             {
                 Assert.True(first.WaitForExit(60_000));
                 Assert.Equal(0, first.ExitCode);
@@ -124,7 +124,7 @@ public class ProgressSafetyTests
             {
                 string dir = Path.Combine(root, "run" + run);
                 CopyFolder(seed, dir);
-                using var game = StartGame("--headless", "--autoplay", "--frames", "10000000", "--scene", "3", "--data-dir", dir, "--seed", run.ToString());
+                using var game = StartGame("--headless", "--autoplay", "--frames", "10000000", "--scene", $"{GameScenes.FirstCyclingScene}", "--data-dir", dir, "--seed", run.ToString());
                 // Once the first coin has landed the save file changes; the kill comes a random
                 // moment later, somewhere in the stream of paying frames.
                 byte[] before = File.ReadAllBytes(Path.Combine(seed, SaveSystem.FileName));

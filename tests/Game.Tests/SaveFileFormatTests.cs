@@ -106,7 +106,7 @@ public sealed class SaveFileFormatTests
 
     [Theory]
     [MemberData(nameof(RoundTripCases))]
-    public void Written_saves_read_back(int[] counts, int[] costs)
+    public void WrittenSaves_ReadBack(int[] counts, int[] costs)
     {
         var (ok, readCounts, readCosts, error) = Read(SaveFileFormat.Write(counts, costs));
         Assert.True(ok, error);
@@ -116,7 +116,7 @@ public sealed class SaveFileFormatTests
     }
 
     [Fact]
-    public void Write_matches_the_hand_assembled_stream()
+    public void Write_MatchesTheHandAssembledStream()
     {
         static byte[] Ascii(string s) => Encoding.ASCII.GetBytes(s);
         byte[] expected =
@@ -157,7 +157,7 @@ public sealed class SaveFileFormatTests
 
     [Theory]
     [MemberData(nameof(ForeignLibraries))]
-    public void Saves_from_other_writers_are_read(string library, string className)
+    public void SavesFromOtherWriters_AreRead(string library, string className)
     {
         var (ok, counts, costs, error) = Read(SaveStream([10, 0, -5], [100, 250], library, className));
         Assert.True(ok, error);
@@ -167,7 +167,7 @@ public sealed class SaveFileFormatTests
 
     [Theory]
     [MemberData(nameof(TruncationLengths))]
-    public void Every_truncation_is_rejected(int length)
+    public void EveryTruncation_IsRejected(int length)
     {
         byte[] valid = SaveStream([1, 2, 3], [4, 5]);
         AssertRejected(valid[..length]);
@@ -272,20 +272,20 @@ public sealed class SaveFileFormatTests
 
     [Theory]
     [MemberData(nameof(Hostile))]
-    public void Hostile_input_is_rejected_with_a_reason(string _, byte[] bytes, string? reason)
+    public void HostileInput_IsRejectedWithAReason(string _, byte[] bytes, string? reason)
     {
         AssertRejected(bytes, reason);
     }
 
     [Fact]
-    public void More_values_than_allowed_are_rejected_before_copying()
+    public void MoreValuesThanAllowed_AreRejectedBeforeCopying()
     {
         AssertRejected(SaveStream(new int[600_000], new int[400_001]), "1000001");
         Assert.True(Read(SaveStream(new int[600_000], new int[400_000])).Ok);
     }
 
     [Fact]
-    public void Any_single_byte_corruption_is_handled_without_throwing()
+    public void AnySingleByteCorruption_IsHandledWithoutThrowing()
     {
         byte[] valid = SaveFileFormat.Write([1, 2, 3], [4, 5]);
         foreach (byte mask in new byte[] { 0x01, 0x80, 0xFF })
@@ -307,7 +307,7 @@ public sealed class SaveFileFormatTests
     }
 
     [Fact]
-    public void Unreadable_or_missing_stream_is_reported_not_thrown()
+    public void AnUnreadableOrMissingStream_IsReported_NotThrown()
     {
         Assert.False(SaveFileFormat.TryRead(new FailingStream(), out _, out _, out string error));
         Assert.Contains("disk went away", error);
@@ -317,7 +317,7 @@ public sealed class SaveFileFormatTests
     }
 
     [Fact]
-    public void Write_refuses_what_it_could_not_read_back()
+    public void Write_RefusesWhatItCouldNotReadBack()
     {
         Assert.Throws<ArgumentNullException>(() => SaveFileFormat.Write(null!, []));
         Assert.Throws<ArgumentNullException>(() => SaveFileFormat.Write([], null!));

@@ -17,9 +17,9 @@ public class SaveManagerTests
     {
         using var game = new GameWorld();
         game.World.Prefs.SetInt(PrefKeys.Difficult, difficulty);
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         int plus = game.Get<Config>().plusIslandPrice;
-        Assert.Equal(SceneCosts(3).Select(c => c + plus * steps), Costs(game));
+        Assert.Equal(SceneCosts(GameScenes.FirstCyclingScene).Select(c => c + plus * steps), Costs(game));
     }
 
     [Fact]
@@ -27,7 +27,7 @@ public class SaveManagerTests
     {
         using var game = new GameWorld();
         game.World.Prefs.SetInt(PrefKeys.Difficult, 5);
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         var path = Path.Combine(game.DataFolder, "saves.sv");
         game.Do(() => game.Get<SaveManager>()._unlockingResources[1].cost = 42);
 
@@ -39,10 +39,10 @@ public class SaveManagerTests
         game.Restart();                  // quit writes it again
         Assert.True(File.Exists(path));
 
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         var costs = Costs(game);
         Assert.Equal(42, costs[1]);
-        Assert.Equal(SceneCosts(3)[0] + game.Get<Config>().plusIslandPrice * 4, costs[0]);
+        Assert.Equal(SceneCosts(GameScenes.FirstCyclingScene)[0] + game.Get<Config>().plusIslandPrice * 4, costs[0]);
         Assert.True(afterPause > DateTime.MinValue);
     }
 
@@ -75,9 +75,9 @@ public class SaveManagerTests
         using var game = new GameWorld();
         File.WriteAllBytes(Path.Combine(game.DataFolder, "saves.sv"), bytes);
         game.World.Prefs.SetInt(PrefKeys.Difficult, 9);
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         game.World.RunFrames(5);
-        Assert.Equal(SceneCosts(3), Costs(game)); // neither stored values nor the surcharge
+        Assert.Equal(SceneCosts(GameScenes.FirstCyclingScene), Costs(game)); // neither stored values nor the surcharge
         Assert.Contains(game.World.Log.Errors, e => e.Contains("saves.sv"));
         Assert.Contains(game.Events, e => e.Name == "logs"); // the log forwarder reported it
     }
@@ -89,11 +89,11 @@ public class SaveManagerTests
         var path = Path.Combine(game.DataFolder, "saves.sv");
         File.WriteAllBytes(path, SaveFileFormat.Write(new[] { 7 }, new[] { 3 }));
         game.World.Prefs.SetInt(PrefKeys.Difficult, 9);
-        game.World.LoadScene(3);
-        Assert.Equal(new[] { 3 }.Concat(SceneCosts(3).Skip(1)), Costs(game));
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
+        Assert.Equal(new[] { 3 }.Concat(SceneCosts(GameScenes.FirstCyclingScene).Skip(1)), Costs(game));
 
         File.WriteAllBytes(path, SaveFileFormat.Write(new[] { 7 }, Enumerable.Repeat(11, 40).ToArray()));
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         Assert.All(Costs(game), c => Assert.Equal(11, c));
     }
 

@@ -10,7 +10,7 @@ public class ScreensTests
         var game = new GameWorld();
         game.World.Prefs.SetInt(PrefKeys.Coins, coins);
         prefs?.Invoke(game.World);
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         game.World.RunFor(0.6f); // past the scene's start checks
         return game;
     }

@@ -63,7 +63,7 @@ public class SingletonTests
     }
 
     [Fact]
-    public void EachWorldHasItsOwnInstances()
+    public void EachWorld_HasItsOwnInstances()
     {
         var scenes = new[] { new SceneDefinition("One", b => b.Create("holder").AddComponent<Registry>()) };
         using var a = World.CreateHeadless(new WorldOptions { Scenes = scenes });

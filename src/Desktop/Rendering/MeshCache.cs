@@ -3,17 +3,6 @@ using EngineModel = MonsterIsles.Engine.Model;
 
 namespace MonsterIsles.Desktop.Rendering;
 
-/// <summary>A model's merged mesh on the GPU, with what the renderer needs to know about it.</summary>
-internal sealed class GpuMesh
-{
-    public Mesh Mesh;
-    public Vector3 Center;
-    public float Radius;
-    public bool Translucent;
-    public bool Empty;
-    public long LastUsed;
-}
-
 /// <summary>
 /// Each model is merged and uploaded the first time it is drawn and kept while it is shown. The
 /// game's models are built once and shared, so the cache stays as small as the art; a model that

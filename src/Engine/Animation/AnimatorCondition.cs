@@ -1,17 +1,5 @@
 namespace MonsterIsles.Engine;
 
-public enum AnimatorConditionMode
-{
-    /// <summary>The bool is true, or the trigger is set.</summary>
-    If,
-    /// <summary>The bool is false.</summary>
-    IfNot,
-    Greater,
-    Less,
-    Equals,
-    NotEqual,
-}
-
 /// <summary>One test of a transition: a parameter against a threshold.</summary>
 public readonly struct AnimatorCondition
 {

@@ -1,7 +1,5 @@
 namespace MonsterIsles.Engine;
 
-public enum AnimatorControllerParameterType { Float, Int, Bool, Trigger }
-
 /// <summary>A named input of a controller that transitions test; each animator keeps its own value.</summary>
 public sealed class AnimatorControllerParameter
 {

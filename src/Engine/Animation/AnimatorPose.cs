@@ -51,7 +51,7 @@ public struct AnimatorPose
         };
     }
 
-    /// <summary>Distances scaled (a big monster bobs further), angles kept.</summary>
+    /// <summary>Distances scaled (a big model bobs further), angles kept.</summary>
     public AnimatorPose Scaled(float distanceScale)
     {
         var p = this;

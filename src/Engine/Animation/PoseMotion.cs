@@ -15,8 +15,8 @@ public enum PoseMotion
     Hit,
     /// <summary>Falls over onto its side and stays down.</summary>
     Die,
-    /// <summary>Leans back with a twist, then throws forward (the catch throw).</summary>
+    /// <summary>Leans back with a twist, then throws forward.</summary>
     Throw,
-    /// <summary>Squashes, pops up and settles (a chest bursting open).</summary>
+    /// <summary>Squashes, pops up and settles, like a lid bursting open.</summary>
     Open,
 }

@@ -3,7 +3,7 @@ namespace MonsterIsles.Engine;
 /// <summary>
 /// A state machine asset shared by every animator that uses it: parameters, states with their
 /// clips and poses, and the transitions between them. The first state added is the default one.
-/// Build it once (see <see cref="AnimatorControllers"/>) and hand the same instance to every copy.
+/// Build it once and hand the same instance to every copy.
 /// </summary>
 public sealed class RuntimeAnimatorController
 {

@@ -30,6 +30,8 @@ public sealed partial class World : IDisposable
     private long _creationCounter;
     private int? _pendingScene;
     private bool _awakeDirty, _quitting;
+    // The temporary data folder of a world that was given none: its own, so it goes when the world quits.
+    private readonly string? _temporaryData;
 
     public World(WorldOptions options)
     {
@@ -52,6 +54,7 @@ public sealed partial class World : IDisposable
         };
         if (options.Clock is not null) Device.Clock = options.Clock;
         Directory.CreateDirectory(data);
+        if (options.DataFolder is null) _temporaryData = data;
         Files = options.WriteBehind ? FileWriter.Behind(m => Log.Write(m, "", LogType.Error)) : FileWriter.Immediate();
         Prefs = options.DataFolder is null ? PreferenceStore.InMemory() : PreferenceStore.Open(data, m => Log.Write(m, "", LogType.Error));
         Physics = new PhysicsWorld(this);
@@ -233,7 +236,10 @@ public sealed partial class World : IDisposable
         Files.ReportProblems();
     }
 
-    /// <summary>The app quits: quit steps, then every object is destroyed and the store written.</summary>
+    /// <summary>
+    /// The app quits: quit steps, then every object is destroyed and the store written. A world
+    /// made without a data folder then removes the temporary one it wrote into.
+    /// </summary>
     public void Quit()
     {
         if (_quitting) return;
@@ -246,6 +252,17 @@ public sealed partial class World : IDisposable
         foreach (var go in _persistent.roots.ToArray()) DestroyImmediate(go);
         FlushStorage();
         Files.Dispose();
+        RemoveTemporaryData();
+    }
+
+    private void RemoveTemporaryData()
+    {
+        if (_temporaryData is null || !Directory.Exists(_temporaryData)) return;
+        try { Directory.Delete(_temporaryData, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Could not remove the temporary data folder {_temporaryData}: {e.Message}", "", LogType.Warning);
+        }
     }
 
     private void FlushStorage()

@@ -1,13 +1,5 @@
 namespace MonsterIsles.Engine;
 
-public enum KeyCode
-{
-    None, A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
-    Space, Return, Escape, Tab, Backspace, LeftShift, RightShift, LeftControl, RightControl,
-    UpArrow, DownArrow, LeftArrow, RightArrow, F1, F2, F3, F4, F5, F10, F11, F12,
-}
-
 /// <summary>
 /// What the player does this frame. Hosts (the desktop window, a test, a bot) write into it
 /// before the frame; game code reads it through <see cref="Input"/> and the joystick.
@@ -86,17 +78,4 @@ public sealed class InputState
     public bool GetKey(KeyCode k) => _held.Contains(k);
     public bool GetKeyDown(KeyCode k) => _pressed.Contains(k);
     public bool GetKeyUp(KeyCode k) => _released.Contains(k);
-}
-
-/// <summary>Reads the running world's input.</summary>
-public static class Input
-{
-    public static bool GetKey(KeyCode k) => World.Current.Input.GetKey(k);
-    public static bool GetKeyDown(KeyCode k) => World.Current.Input.GetKeyDown(k);
-    public static bool GetKeyUp(KeyCode k) => World.Current.Input.GetKeyUp(k);
-    public static Vector2 mousePosition => World.Current.Input.PointerPosition;
-    public static bool GetMouseButton(int button) => button == 0 && World.Current.Input.PointerHeld;
-    public static bool GetMouseButtonDown(int button) => button == 0 && World.Current.Input.PointerPressed;
-    public static bool GetMouseButtonUp(int button) => button == 0 && World.Current.Input.PointerReleased;
-    public static bool keyboardPresent => World.Current.Device.HasKeyboard;
 }

@@ -2,7 +2,7 @@ namespace MonsterIsles.Engine;
 
 /// <summary>
 /// The running world's walkable ground: the union of the discs and boxes of every shown
-/// <see cref="NavMeshArea"/>. It follows the islands as they are shown, hidden or moved.
+/// <see cref="NavMeshArea"/>. It follows the areas as they are shown, hidden or moved.
 /// </summary>
 public static class NavMesh
 {

@@ -3,7 +3,7 @@ namespace MonsterIsles.Engine;
 /// <summary>
 /// Marks walkable ground: while its object is shown, a disc or a box at the object's position
 /// (scaled with it, a box also turned with it) is part of the world's <see cref="NavMesh"/>.
-/// It is a behaviour so that hiding or showing an island takes its ground away or brings it back.
+/// It is a behaviour so that hiding or showing a piece of ground takes its ground away or brings it back.
 /// </summary>
 public sealed class NavMeshArea : Behaviour
 {

@@ -3,8 +3,8 @@ namespace MonsterIsles.Engine;
 /// <summary>The outline a <see cref="NavMeshArea"/> lays on the ground.</summary>
 public enum NavMeshAreaShape
 {
-    /// <summary>A round patch of <see cref="NavMeshArea.radius"/>: a round island's top.</summary>
+    /// <summary>A round patch of <see cref="NavMeshArea.radius"/>: the top of a round platform.</summary>
     Disc,
-    /// <summary>A rectangle of <see cref="NavMeshArea.size"/>, turned with the object: bridges, docks, arenas.</summary>
+    /// <summary>A rectangle of <see cref="NavMeshArea.size"/>, turned with the object: bridges, docks, courts.</summary>
     Box,
 }

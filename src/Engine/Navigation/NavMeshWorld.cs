@@ -6,7 +6,7 @@ namespace MonsterIsles.Engine;
 /// The ground is the union of convex patches (discs and boxes) laid by the shown areas. Patches
 /// that overlap or touch are joined by a doorway point inside both; a path runs from patch to
 /// patch through doorways (shortest over the doorway graph), so every leg stays inside one convex
-/// patch and an agent never cuts across water between two islands that only touch. Legs that can
+/// patch and an agent never cuts across water between two discs that only touch. Legs that can
 /// see past a doorway are then straightened.
 ///
 /// Nothing here allocates once the buffers have grown to the scene's size: agents ask for paths
@@ -70,7 +70,7 @@ public sealed class NavMeshWorld
 
     /// <summary>
     /// Brings the ground up to date: at once after an area was shown or hidden, and once a frame
-    /// for areas that moved (an island rising from the sea).
+    /// for areas that moved (ground rising into place).
     /// </summary>
     internal void EnsureCurrent()
     {

@@ -9,6 +9,6 @@ public enum ForceMode
     Acceleration,
     /// <summary>A blow in newton-seconds: the velocity changes at once by the vector over the mass.</summary>
     Impulse,
-    /// <summary>The velocity changes at once by the vector, whatever the mass (coin bursts).</summary>
+    /// <summary>The velocity changes at once by the vector, whatever the mass (bursts of small pickups).</summary>
     VelocityChange,
 }

@@ -2,7 +2,7 @@ namespace MonsterIsles.Engine;
 
 /// <summary>
 /// A collider shaped like the object's model. Our models are built from primitives, so the volume
-/// is the model's box in its own space (turned and scaled with the object): that is what islands
+/// is the model's box in its own space (turned and scaled with the object): that is what ground pieces
 /// and props need for standing on and for clicks. Set <see cref="size"/> to give the box by hand.
 /// </summary>
 public sealed class MeshCollider : Collider

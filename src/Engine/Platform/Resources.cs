@@ -25,10 +25,3 @@ public static class Resources
 
     public static T? Load<T>(string path) where T : class => LoadAll<T>(path).FirstOrDefault();
 }
-
-/// <summary>A text resource, such as a list of names one per line.</summary>
-public sealed class TextAsset(string name, string text)
-{
-    public string name { get; } = name;
-    public string text { get; } = text;
-}

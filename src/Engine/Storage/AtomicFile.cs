@@ -6,6 +6,8 @@ namespace MonsterIsles.Engine;
 /// </summary>
 public static class AtomicFile
 {
+    /// <param name="path">The file to replace (or create).</param>
+    /// <param name="bytes">Its whole new content.</param>
     /// <param name="beforeReplace">Runs with the path after the new bytes are safe on disk, before the old file is replaced (to keep a copy of it).</param>
     public static void Write(string path, ReadOnlySpan<byte> bytes, Action<string>? beforeReplace = null)
     {

@@ -1,18 +1,5 @@
 namespace MonsterIsles.Engine;
 
-public enum RenderMode
-{
-    /// <summary>Drawn over the 3D view, filling the window.</summary>
-    Overlay,
-    /// <summary>
-    /// A flat panel standing at its object's point in the scene (badges over monsters): drawn over
-    /// the 3D view and under the overlays, facing the viewer, with one canvas unit
-    /// <see cref="Canvas.worldUnitsPerUnit"/> world units long, times the object's scale. It shows
-    /// only: the pointer passes through it.
-    /// </summary>
-    WorldSpace,
-}
-
 /// <summary>
 /// The root of a UI tree. An overlay canvas covers the window; its layout is made for
 /// <see cref="referenceResolution"/> and scaled by the smaller of the width and height ratios,
@@ -33,8 +20,8 @@ public sealed class Canvas : Behaviour
 
     /// <summary>
     /// World-space canvases: world units one canvas unit covers at the object's scale 1, so a
-    /// badge laid out in comfortable units stays small over a monster, and doubling the object's
-    /// scale doubles the badge.
+    /// panel laid out in comfortable units stays small over its object, and doubling the object's
+    /// scale doubles the panel.
     /// </summary>
     public float worldUnitsPerUnit = 1f;
 

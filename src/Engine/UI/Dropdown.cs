@@ -1,7 +1,7 @@
 namespace MonsterIsles.Engine;
 
 /// <summary>
-/// A drop-down list (the editor tools pick islands, props and resources with these): a click
+/// A drop-down list (for picking one of several named things in a tool menu): a click
 /// opens the list of <see cref="options"/> on top of every canvas; choosing one sets
 /// <see cref="value"/>, shows it in <see cref="captionText"/> and tells
 /// <see cref="onValueChanged"/>; a click beside the list closes it.

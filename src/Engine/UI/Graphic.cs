@@ -8,7 +8,7 @@ public abstract class Graphic : Behaviour
 {
     public Color color = Color.White;
 
-    /// <summary>Hit by UI raycasts: it takes clicks and keeps the pointer from steering the trainer.</summary>
+    /// <summary>Hit by UI raycasts: it takes clicks and keeps them from reaching the world behind it.</summary>
     public bool raycastTarget = true;
 
     public Color outlineColor = Color.Clear;

@@ -1,9 +1,5 @@
 namespace MonsterIsles.Engine;
 
-public enum ImageType { Simple, Filled }
-
-public enum FillMethod { Horizontal, Vertical, Radial360 }
-
 /// <summary>
 /// A rectangle of colour — rounded when <see cref="cornerRadius"/> is set — or a sprite drawn
 /// inside the rectangle. A filled image shows only <see cref="fillAmount"/> of itself: bars grow

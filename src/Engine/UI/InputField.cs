@@ -1,9 +1,7 @@
 namespace MonsterIsles.Engine;
 
-public enum InputContentType { Standard, IntegerNumber }
-
 /// <summary>
-/// A text field (the debug menu's coin and level boxes, the editor's price box): a click gives it
+/// A text field (number boxes in tool menus, for example): a click gives it
 /// the keyboard; typed characters are added (up to <see cref="characterLimit"/>), Backspace takes
 /// the last one away, and Return, Escape or a press elsewhere ends the edit with
 /// <see cref="onEndEdit"/>. <see cref="textComponent"/> shows the text with a blinking caret;

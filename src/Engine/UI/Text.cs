@@ -1,16 +1,5 @@
 namespace MonsterIsles.Engine;
 
-public enum TextAnchor
-{
-    UpperLeft, UpperCenter, UpperRight,
-    MiddleLeft, MiddleCenter, MiddleRight,
-    LowerLeft, LowerCenter, LowerRight,
-}
-
-public enum HorizontalWrapMode { Wrap, Overflow }
-
-public enum FontStyle { Normal, Bold }
-
 /// <summary>
 /// A text label in the game font. Labels do not catch the pointer unless asked to, so a caption
 /// over the playfield never blocks the joystick.

@@ -2,25 +2,37 @@ namespace MonsterIsles.Game;
 
 #pragma warning disable CS8618 // filled by the deserializer, which has already checked every field is present
 
-/// <summary><see cref="AdsConfig"/> as ads-config.json writes it: the same fields in the same order.</summary>
-internal sealed class AdsConfigRecord : TuningRecord
+/// <summary>
+/// The values of <see cref="AdsConfig"/>, declared once: ads-config.json writes these fields in
+/// this order, and the component's fields and <c>ApplyTo(AdsConfig)</c> are generated from them.
+/// </summary>
+[SceneComponent(typeof(AdsConfig))]
+internal sealed partial class AdsConfigRecord : TuningRecord
 {
+    /// <summary>Whether the upgrade menu offers the advert-paid second evolution at level 14.</summary>
     public bool evolve2;
+    /// <summary>Random wait, in seconds, before the doubled-coins offer shows again.</summary>
     public float x2MinCooldown;
     public float x2MaxCooldown;
     public float x2ActiveTime;
     public float x2BonusTime;
+    /// <summary>The doubled-coins offer runs from this scene number on.</summary>
     public int levelShow;
+    /// <summary>Team slot, counted from 1, that must be filled before the boost is offered.</summary>
     public int boostPokemonCount;
     public float boostActiveTime;
     public int boostLevel;
+    /// <summary>Fraction (0 to 1) of the coins lost when the player declines to revive.</summary>
     public float coinsLostPercent;
     public float chestMinCooldown;
     public float chestMaxCooldown;
+    /// <summary>A chest's random coin base: lower bound included, upper bound excluded.</summary>
     public int chestMinCoins;
     public int chestMaxCoins;
+    // Chest coins per difficulty step; not the same value as Config.plusCoinsForLevel.
     public int plusCoinsForLevel;
     public float loseItTimer;
+    /// <summary>Caught species needed for each team slot from the fourth on.</summary>
     public int[] pokemonsCountForUnlock;
     public float percentForShow;
     public float rideTimeInMinutes;
@@ -42,32 +54,5 @@ internal sealed class AdsConfigRecord : TuningRecord
         foreach (var p in Range(nameof(x2MinCooldown), x2MinCooldown, nameof(x2MaxCooldown), x2MaxCooldown)) yield return p;
         foreach (var p in Range(nameof(chestMinCooldown), chestMinCooldown, nameof(chestMaxCooldown), chestMaxCooldown)) yield return p;
         foreach (var p in Range(nameof(chestMinCoins), chestMinCoins, nameof(chestMaxCoins), chestMaxCoins, highExcluded: true)) yield return p;
-    }
-
-    /// <summary>Fills a scene's record. Arrays are copied, so no two scenes share one.</summary>
-    public void ApplyTo(AdsConfig a)
-    {
-        a.evolve2 = evolve2;
-        a.x2MinCooldown = x2MinCooldown;
-        a.x2MaxCooldown = x2MaxCooldown;
-        a.x2ActiveTime = x2ActiveTime;
-        a.x2BonusTime = x2BonusTime;
-        a.levelShow = levelShow;
-        a.boostPokemonCount = boostPokemonCount;
-        a.boostActiveTime = boostActiveTime;
-        a.boostLevel = boostLevel;
-        a.coinsLostPercent = coinsLostPercent;
-        a.chestMinCooldown = chestMinCooldown;
-        a.chestMaxCooldown = chestMaxCooldown;
-        a.chestMinCoins = chestMinCoins;
-        a.chestMaxCoins = chestMaxCoins;
-        a.plusCoinsForLevel = plusCoinsForLevel;
-        a.loseItTimer = loseItTimer;
-        a.pokemonsCountForUnlock = [.. pokemonsCountForUnlock];
-        a.percentForShow = percentForShow;
-        a.rideTimeInMinutes = rideTimeInMinutes;
-        a.rideCooldown = rideCooldown;
-        a.rideSpeed = rideSpeed;
-        a.breakReward = breakReward;
     }
 }

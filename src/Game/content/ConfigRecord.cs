@@ -3,63 +3,90 @@ namespace MonsterIsles.Game;
 #pragma warning disable CS8618 // filled by the deserializer, which has already checked every field is present
 
 /// <summary>
-/// <see cref="Config"/> as config.json writes it: the same fields in the same order, except that
-/// the species lists are species ids, which become the shared species records.
+/// The values of <see cref="Config"/>, declared once: config.json writes these fields in this
+/// order, and <see cref="Config"/> gets the same fields, except that the species lists here are
+/// species ids, which become the shared species records. The component's fields and
+/// <c>ApplyTo(Config, species)</c> are generated from this declaration.
 /// </summary>
-internal sealed class ConfigRecord : TuningRecord
+[SceneComponent(typeof(Config))]
+internal sealed partial class ConfigRecord : TuningRecord
 {
     public bool confetti;
     public bool tapDamage;
+    /// <summary>Coins added to every unlock cost per difficulty step above 1.</summary>
     public int plusIslandPrice;
+    /// <summary>Fraction of the remaining distance the camera catches up per second.</summary>
     public float cameraFollowSpeed;
+    /// <summary>Seconds between two pay-in ticks in an unlocking zone.</summary>
     public float resourceSpendDelay;
     public float islandScaleTime;
     public float coinIslandTime;
-    /// <summary>Optional, and "all" when written: a species id is an index into this list.</summary>
+
+    /// <summary>All species, indexed by species id. Optional in the file, and "all" when written.</summary>
     public SpeciesList? pokemonConfigs;
+    // The groups below hold the very records of pokemonConfigs, in collection order.
     public SpeciesList commonConfigs;
     public SpeciesList epicConfigs;
     public SpeciesList legendaryConfigs;
     public SpeciesList leagueConfigs;
     public SpeciesList diamondConfigs;
+
+    /// <summary>Percent chance that a wild spawner draws from the epic pool.</summary>
     public float epicPercentChance;
     public float legendaryPercentChance;
     public int commonCoins;
     public int epicCoins;
     public int legendaryCoins;
+
     public bool fpsActive;
+    // Defaults of the settings; the stored settings replace them when the HUD starts.
     public bool vibrationActive;
     public bool soundActive;
     public bool musicActive;
+
+    /// <summary>Base coin count of a coin drop that names no count, before the level bonus and the cap.</summary>
     public int startCoins;
     public int maxCoins;
     public int plusCoinsForLevel;
+
     public float characterMovementSpeed;
+    /// <summary>Degrees per second, shared by the trainer, monsters, enemies and wanderers.</summary>
     public float characterRotationSpeed;
     public float pokemonSpeed;
     public float pokemonRadius;
+    /// <summary>Random level offset of a wild enemy, both bounds included.</summary>
     public int pokemonRandomMin;
     public int pokemonRandomMax;
     public float pauseAfterAttack;
     public float spawnRadius;
     public float fightRadius;
+
     public float enemyDamageMultiplier;
     public float enemyHPMultiplier;
+    /// <summary>Seconds the arena arrow takes for one segment of its swing.</summary>
     public float damageScaleSpeed;
     public int enemyX1Chance;
     public int enemyX2Chance;
+    // Triple hits are whatever X1 and X2 leave of 100; this one is kept beside them but never read.
     public int enemyX3Chance;
     public float timerAfterLose;
+
+    /// <summary>League climb after an arena win: lower bound included, upper bound excluded.</summary>
     public int ratingUpMin;
     public int ratingUpMax;
     public string[] leagueName;
+    /// <summary>Starting table position per league; its length is the number of leagues.</summary>
     public int[] ratingStart;
+
+    /// <summary>Fractions (0 to 1) of full HP.</summary>
     public float respawnHpPercents;
     public float healUpPerTime;
     public float timeForHeal;
+
     public bool rateUsActive;
     public int rateUsLevel;
     public float rateUsWait;
+
     public bool loadingActive;
     public float loadingMinDuration;
     public float loadingMaxDuration;
@@ -84,7 +111,7 @@ internal sealed class ConfigRecord : TuningRecord
             }
         }
 
-        // League i shows leagueName[i] and rewards species 18 + i.
+        // League i shows leagueName[i] and rewards species SpeciesIds.FirstLeague + i.
         if (leagueName.Length != ratingStart.Length)
             yield return (nameof(leagueName), $"{leagueName.Length} names for {ratingStart.Length} leagues (one per ratingStart entry)");
         int lastReward = SpeciesIds.FirstLeague + ratingStart.Length - 1;
@@ -111,64 +138,5 @@ internal sealed class ConfigRecord : TuningRecord
         yield return (nameof(legendaryConfigs), legendaryConfigs);
         yield return (nameof(leagueConfigs), leagueConfigs);
         yield return (nameof(diamondConfigs), diamondConfigs);
-    }
-
-    /// <summary>Fills a scene's record. Arrays are copied, so no two scenes share one.</summary>
-    public void ApplyTo(Config c, IReadOnlyList<PokemonConfig> species)
-    {
-        c.confetti = confetti;
-        c.tapDamage = tapDamage;
-        c.plusIslandPrice = plusIslandPrice;
-        c.cameraFollowSpeed = cameraFollowSpeed;
-        c.resourceSpendDelay = resourceSpendDelay;
-        c.islandScaleTime = islandScaleTime;
-        c.coinIslandTime = coinIslandTime;
-        c.pokemonConfigs = SpeciesList.Every.Resolve(species);
-        c.commonConfigs = commonConfigs.Resolve(species);
-        c.epicConfigs = epicConfigs.Resolve(species);
-        c.legendaryConfigs = legendaryConfigs.Resolve(species);
-        c.leagueConfigs = leagueConfigs.Resolve(species);
-        c.diamondConfigs = diamondConfigs.Resolve(species);
-        c.epicPercentChance = epicPercentChance;
-        c.legendaryPercentChance = legendaryPercentChance;
-        c.commonCoins = commonCoins;
-        c.epicCoins = epicCoins;
-        c.legendaryCoins = legendaryCoins;
-        c.fpsActive = fpsActive;
-        c.vibrationActive = vibrationActive;
-        c.soundActive = soundActive;
-        c.musicActive = musicActive;
-        c.startCoins = startCoins;
-        c.maxCoins = maxCoins;
-        c.plusCoinsForLevel = plusCoinsForLevel;
-        c.characterMovementSpeed = characterMovementSpeed;
-        c.characterRotationSpeed = characterRotationSpeed;
-        c.pokemonSpeed = pokemonSpeed;
-        c.pokemonRadius = pokemonRadius;
-        c.pokemonRandomMin = pokemonRandomMin;
-        c.pokemonRandomMax = pokemonRandomMax;
-        c.pauseAfterAttack = pauseAfterAttack;
-        c.spawnRadius = spawnRadius;
-        c.fightRadius = fightRadius;
-        c.enemyDamageMultiplier = enemyDamageMultiplier;
-        c.enemyHPMultiplier = enemyHPMultiplier;
-        c.damageScaleSpeed = damageScaleSpeed;
-        c.enemyX1Chance = enemyX1Chance;
-        c.enemyX2Chance = enemyX2Chance;
-        c.enemyX3Chance = enemyX3Chance;
-        c.timerAfterLose = timerAfterLose;
-        c.ratingUpMin = ratingUpMin;
-        c.ratingUpMax = ratingUpMax;
-        c.leagueName = [.. leagueName];
-        c.ratingStart = [.. ratingStart];
-        c.respawnHpPercents = respawnHpPercents;
-        c.healUpPerTime = healUpPerTime;
-        c.timeForHeal = timeForHeal;
-        c.rateUsActive = rateUsActive;
-        c.rateUsLevel = rateUsLevel;
-        c.rateUsWait = rateUsWait;
-        c.loadingActive = loadingActive;
-        c.loadingMinDuration = loadingMinDuration;
-        c.loadingMaxDuration = loadingMaxDuration;
     }
 }

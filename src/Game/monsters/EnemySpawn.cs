@@ -88,7 +88,11 @@ public sealed class EnemySpawn : Behaviour
         Spawn();
     }
 
-    /// <summary>Spawn points around the spawner: one in the middle, then left, right, forward, back.</summary>
+    /// <summary>
+    /// Spawn points around the spawner, at <c>Config.spawnRadius</c>: a lone enemy stands in the
+    /// middle; a group takes left, right, forward and back in slot order (the middle is not a
+    /// slot of its own), and any fifth or later member stands in the middle.
+    /// </summary>
     public void SetEnenmyPos()
     {
         float r = Config.Instance.spawnRadius;

@@ -47,8 +47,8 @@ public sealed class Pokemon : Behaviour
     public static int StageOf(PokemonConfig record, int level)
     {
         int stages = record.evolutions.Length > 0 ? record.evolutions.Length : record.stages;
-        if (stages <= 1 || level <= 4) return 0;
-        return level <= 14 ? 1 : 2;
+        if (stages <= 1 || level <= SpeciesIds.FirstEvolutionLevel) return 0;
+        return level <= SpeciesIds.SecondEvolutionLevel ? 1 : 2;
     }
 
     // Our models carry no skinned meshes and cast no shadows onto themselves, so of the creation

@@ -12,9 +12,6 @@ public sealed class PokemonManager : Singleton<PokemonManager>
     /// <summary>Positions a caught species may take by itself; the others are opened in the collection.</summary>
     public const int CatchSlots = 3;
 
-    /// <summary>League rewards are the species from this id on.</summary>
-    public const int LegendaryOffset = 18;
-
     public Character? character;
     public GameObject? pokeball;
     public AudioSource? healSound;
@@ -30,14 +27,16 @@ public sealed class PokemonManager : Singleton<PokemonManager>
     // The slot arrays are made once per scene; until then the team does not exist.
     [NonSerialized] private bool _teamMade;
 
-    // A catch under way: what it has in hand, so a catch that is cut short still ends cleanly.
-    [NonSerialized] private CatchInHand? _catch;
-    [NonSerialized] private Coroutine? _catchRoutine;
+    // The catch, made when first needed (a copy of the team gets a catch of its own).
+    [NonSerialized] private CatchSequence? _catching;
 
     // Slots whose HP card and fight line-up are still to be refreshed by UpdateUI.
     [NonSerialized] private readonly List<int> _cardsDue = new();
 
-    private sealed record CatchInHand(GameObject Monster, int Species, Transform? Hand);
+    /// <summary>Where <see cref="StoreGrant"/> put a granted species.</summary>
+    private enum GrantPlace { Duplicate, TeamSlot, Collection }
+
+    private CatchSequence Catching => _catching ??= new CatchSequence(this);
 
     protected override void Start()
     {
@@ -150,26 +149,41 @@ public sealed class PokemonManager : Singleton<PokemonManager>
     {
         var ui = UIManager.Instance;
         var record = Config.Instance.pokemonConfigs[index];
-        if (IsDuplicate(index))
+        switch (StoreGrant(index, out int slot))
         {
-            ui.ShowFreePokemonMenu(record);
-            return;
+            case GrantPlace.Duplicate:
+                ui.ShowFreePokemonMenu(record);
+                break;
+            case GrantPlace.TeamSlot:
+                SwapPokemon(slot, index);
+                ui.ShowNewPokemonMenu(record, false);
+                break;
+            case GrantPlace.Collection:
+                ui.ShowNewPokemonMenu(record, true);
+                break;
         }
-        PlayerPrefs.SetInt(PrefKeys.PokemonOpen(index), 1);
-        PlayerPrefs.SetInt(PrefKeys.SpawnPokemon, 1);
-        int slot = FreeCatchSlot();
-        if (slot >= 0)
-        {
-            SwapPokemon(slot, index);
-            ui.ShowNewPokemonMenu(record, false);
-            return;
-        }
-        PlayerPrefs.SetInt(PrefKeys.CanSwap, 1);
-        PlayerPrefs.SetInt(PrefKeys.LastCatchPokemon, index);
-        ui.ShowNewPokemonMenu(record, true);
     }
 
-    public void GetLegendaryPokemon(int index) => NewPokemon(index + LegendaryOffset);
+    /// <summary>
+    /// Stores a granted species as owned, unless it is a duplicate: it is marked open and goes to
+    /// the first free catch slot (<paramref name="slot"/>; filling the slot is the caller's part)
+    /// or, with none free, waits in the collection as the last catch, to be swapped in.
+    /// </summary>
+    private GrantPlace StoreGrant(int index, out int slot)
+    {
+        slot = -1;
+        if (IsDuplicate(index)) return GrantPlace.Duplicate;
+        PlayerPrefs.SetInt(PrefKeys.PokemonOpen(index), 1);
+        PlayerPrefs.SetInt(PrefKeys.SpawnPokemon, 1);
+        slot = FreeCatchSlot();
+        if (slot >= 0) return GrantPlace.TeamSlot;
+        PlayerPrefs.SetInt(PrefKeys.CanSwap, 1);
+        PlayerPrefs.SetInt(PrefKeys.LastCatchPokemon, index);
+        return GrantPlace.Collection;
+    }
+
+    /// <summary>Grants the reward of league <paramref name="index"/>.</summary>
+    public void GetLegendaryPokemon(int index) => NewPokemon(SpeciesIds.FirstLeague + index);
 
     // On the first level an owned species comes again as new: the opening hands out the same monster.
     private static bool IsDuplicate(int index)
@@ -197,7 +211,7 @@ public sealed class PokemonManager : Singleton<PokemonManager>
     /// <summary>The evolution screen after an upgrade from <paramref name="level"/>, the level before it.</summary>
     public void EvolveInCollection(int pokemonIndex, int level)
     {
-        int next = level == 4 ? 1 : level == 14 ? 2 : 0;
+        int next = level == SpeciesIds.FirstEvolutionLevel ? 1 : level == SpeciesIds.SecondEvolutionLevel ? 2 : 0;
         UIManager.Instance.ShowEvolutionMenu(Config.Instance.pokemonConfigs[pokemonIndex], next);
     }
 
@@ -339,7 +353,7 @@ public sealed class PokemonManager : Singleton<PokemonManager>
         // monster spawned this frame, and a catch, which must not leave the ball in the air, the
         // trainer frozen or a beaten monster caught by no one.
         foreach (int slot in _cardsDue.ToArray()) RefreshCard(slot);
-        if (_catch != null) EndCatch();
+        _catching?.End();
     }
 
     private void StopSound()
@@ -359,123 +373,7 @@ public sealed class PokemonManager : Singleton<PokemonManager>
     // ---- catching -------------------------------------------------------------------------
 
     /// <summary>Throws the ball at the beaten monster <paramref name="pokemon"/>, pulls it in and grants species <paramref name="index"/>.</summary>
-    public void CatchPokemon(GameObject pokemon, int index)
-    {
-        // One catch at a time: one still under way ends at once before the next begins.
-        if (_catch != null)
-        {
-            StopCoroutine(_catchRoutine);
-            EndCatch();
-        }
-        if (pokeball == null)
-        {
-            Destroy(pokemon);
-            NewPokemon(index);
-            return;
-        }
-        _catchRoutine = StartCoroutine(Catch(pokemon, index));
-    }
-
-    public IEnumerator Catch(GameObject pokemon, int index)
-    {
-        var ball = pokeball!.transform;
-        var hand = ball.parent;
-        _catch = new CatchInHand(pokemon, index, hand);
-        var trainer = GameManager.Instance.character ?? character;
-
-        if (pokemon != null) ParticleManager.Instance.PlayStunnedFX(pokemon.transform);
-        pokeball.SetActive(true);
-        if (trainer != null)
-        {
-            trainer.CatchAnim();
-            if (pokemon != null) FaceFlat(trainer.transform, pokemon.transform.position);
-            trainer.StopPlayer();
-        }
-        yield return new WaitForSeconds(0.4f);
-
-        // The throw: up over the monster, the ball's spin settling as it flies.
-        ball.SetParent(null, true);
-        var start = ball.position;
-        var startAngles = ball.eulerAngles;
-        var end = (pokemon != null ? pokemon.transform.position : start) + Vector3.UnitY * 4f;
-        float t = 0f;
-        while (t < 1f)
-        {
-            t += 4f * Time.deltaTime;
-            ball.position = Vector3.Lerp(start, end, Mathf.Clamp01(t));
-            t += 4f * Time.deltaTime;
-            ball.eulerAngles = Vector3.Lerp(startAngles, Vector3.Zero, Mathf.Clamp01(t));
-            yield return null;
-        }
-        ParticleManager.Instance.PlayPokeballFX(ball);
-        yield return new WaitForSeconds(0.25f);
-
-        // The pull: the monster shrinks into the ball.
-        if (pokemon != null)
-        {
-            var from = pokemon.transform.position;
-            var fromScale = pokemon.transform.localScale;
-            var into = ball.position;
-            t = 0f;
-            while (t < 1f && pokemon != null)
-            {
-                t += Time.deltaTime / 0.75f;
-                pokemon.transform.localScale = Vector3.Lerp(fromScale, Vector3.Zero, Mathf.Clamp01(t));
-                t += Time.deltaTime / 0.75f;
-                pokemon.transform.position = Vector3.Lerp(from, into, Mathf.Clamp01(t));
-                yield return null;
-            }
-            if (pokemon != null) Destroy(pokemon);
-        }
-        yield return new WaitForSeconds(0.25f);
-
-        // The ball drops and lands.
-        var body = pokeball.GetComponent<Rigidbody>();
-        var box = pokeball.GetComponent<BoxCollider>();
-        if (body != null) body.isKinematic = false;
-        if (box != null) box.isTrigger = false;
-        yield return new WaitForSeconds(2f);
-
-        EndCatch();
-    }
-
-    /// <summary>Puts everything back after a catch (at its end, or at once when it is cut short) and grants the species.</summary>
-    private void EndCatch()
-    {
-        var pending = _catch!;
-        _catch = null;
-        _catchRoutine = null;
-        if (pending.Monster != null) Destroy(pending.Monster);
-        var trainer = GameManager.Instance.character ?? character;
-        trainer?.MovePlayer();
-        PutBallBack(pending.Hand);
-        NewPokemon(pending.Species);
-    }
-
-    private void PutBallBack(Transform? hand)
-    {
-        if (pokeball == null) return;
-        var ball = pokeball.transform;
-        if (hand != null) ball.SetParent(hand, false);
-        ball.localPosition = Vector3.Zero;
-        pokeball.SetActive(false);
-        var body = pokeball.GetComponent<Rigidbody>();
-        if (body != null)
-        {
-            body.isKinematic = true;
-            body.velocity = Vector3.Zero;
-        }
-        var box = pokeball.GetComponent<BoxCollider>();
-        if (box != null) box.isTrigger = true;
-    }
-
-    // Turning to the monster, the trainer stays upright.
-    private static void FaceFlat(Transform who, Vector3 at)
-    {
-        var d = at - who.position;
-        d.Y = 0f;
-        if (d.LengthSquared() > 1e-6f) who.rotation = Rotation.LookRotation(d, Vector3.UnitY);
-    }
+    public void CatchPokemon(GameObject pokemon, int index) => Catching.Begin(pokemon, index);
 
     /// <summary>
     /// The scene goes (the app quits or another scene loads) during a catch: the species the
@@ -484,26 +382,15 @@ public sealed class PokemonManager : Singleton<PokemonManager>
     /// </summary>
     protected override void OnDestroy()
     {
-        if (_catch == null) return;
-        int index = _catch.Species;
-        _catch = null;
-        if (IsDuplicate(index)) return;
-        PlayerPrefs.SetInt(PrefKeys.PokemonOpen(index), 1);
-        PlayerPrefs.SetInt(PrefKeys.SpawnPokemon, 1);
-        int slot = FreeCatchSlot();
+        if (_catching?.Abandon() is not int index) return;
+        if (StoreGrant(index, out int slot) != GrantPlace.TeamSlot) return;
         bool inTeam = false;
         foreach (var p in pokemons)
             if (p is not null && p.pokemonID == index) inTeam = true;
-        if (slot >= 0)
+        if (!inTeam)
         {
-            if (!inTeam)
-            {
-                PlayerPrefs.SetInt(PrefKeys.PokemonTeam(slot), index + 1);
-                pokemonIndexes[slot] = index;
-            }
-            return;
+            PlayerPrefs.SetInt(PrefKeys.PokemonTeam(slot), index + 1);
+            pokemonIndexes[slot] = index;
         }
-        PlayerPrefs.SetInt(PrefKeys.CanSwap, 1);
-        PlayerPrefs.SetInt(PrefKeys.LastCatchPokemon, index);
     }
 }

@@ -7,7 +7,7 @@ public static class Props
     // the portal, the trainer's start. A tree there would hide the trainer from the camera.
     private const float KeepClear = 3f;
 
-    public static void Scatter(SceneBuilder b, Transform island, IslandSpec isle, int index, IReadOnlyList<Vector3>? clear = null)
+    public static void Scatter(SceneBuilder b, Transform island, IslandPlacement isle, int index, IReadOnlyList<Vector3>? clear = null)
     {
         // A fixed per-island pattern: the same scene always looks the same.
         var rng = new System.Random(b.BuildIndex * 97 + index * 13 + 5);

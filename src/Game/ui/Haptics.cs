@@ -1,11 +1,5 @@
 namespace MonsterIsles.Game;
 
-public enum HapticPreset
-{
-    LightImpact,
-    MediumImpact,
-}
-
 /// <summary>
 /// The two haptic presets the game plays. The desktop drives no vibration motor, so a
 /// preset is only noted in the running world (what was felt, in order), where the screens' tests

@@ -7,7 +7,7 @@ namespace MonsterIsles.Game;
 /// the rarity's name, turning light rays and the monster's model slowly spinning in front of them.
 /// The screen manager holds three of these: the evolution, the new monster and the duplicate,
 /// which pays coins instead. An instance is shown by the screen manager and hidden only by its
-/// own <see cref="HideMenu"/>.
+/// own <see cref="HideMenu(bool)"/>.
 /// </summary>
 public sealed class ShowPokemonMenu : Behaviour
 {

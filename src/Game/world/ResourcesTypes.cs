@@ -16,10 +16,3 @@ public static class ResourcesTypes
         return null;
     }
 }
-
-/// <summary>The tuning asset of one resource kind: its kind and its picture.</summary>
-public sealed class Resource
-{
-    public ResourcesTypes.ResourceType resourceType;
-    public Sprite? resourceImage;
-}

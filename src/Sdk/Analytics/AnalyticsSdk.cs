@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.Json;
 
 namespace MonsterIsles.Sdk.Analytics;
 
@@ -64,33 +63,4 @@ public sealed class AnalyticsSdk : IDisposable
     }
 
     public void Dispose() => SendBufferedNow();
-}
-
-public sealed record AnalyticsEvent(string Kind, string Name, Dictionary<string, object> Parameters, DateTime Utc)
-{
-    public string ToJson()
-    {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
-        {
-            w.WriteStartObject();
-            w.WriteString("utc", Utc.ToString("O"));
-            w.WriteString("kind", Kind);
-            w.WriteString("event", Name);
-            w.WriteStartObject("params");
-            foreach (var (k, v) in Parameters)
-            {
-                switch (v)
-                {
-                    case int i: w.WriteNumber(k, i); break;
-                    case bool b: w.WriteBoolean(k, b); break;
-                    case float f: w.WriteNumber(k, f); break;
-                    default: w.WriteString(k, v?.ToString()); break;
-                }
-            }
-            w.WriteEndObject();
-            w.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(ms.ToArray());
-    }
 }

@@ -1,8 +1,8 @@
-namespace MonsterIsles.Engine;
+namespace MonsterIsles.Game;
 
 /// <summary>
-/// The game's ready-made state machines. Each call builds a new controller; build one per kind
-/// and share it between copies.
+/// The state machines of the game's animated things. Each call builds a new controller; build one
+/// per kind and share it between copies.
 ///
 /// Monsters and trainers share one graph: Idle ⇄ Run on the bool "isRunning"; the triggers
 /// "Attack", "Hit" and "抓" (the catch throw) play once and return to Idle; "Die" falls over from

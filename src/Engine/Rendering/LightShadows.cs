@@ -1,0 +1,3 @@
+namespace MonsterIsles.Engine;
+
+public enum LightShadows { None, Hard, Soft }

@@ -1,0 +1,3 @@
+namespace MonsterIsles.Engine;
+
+public enum FillMethod { Horizontal, Vertical, Radial360 }

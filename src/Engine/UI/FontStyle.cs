@@ -1,0 +1,3 @@
+namespace MonsterIsles.Engine;
+
+public enum FontStyle { Normal, Bold }

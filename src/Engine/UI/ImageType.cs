@@ -1,0 +1,3 @@
+namespace MonsterIsles.Engine;
+
+public enum ImageType { Simple, Filled }

@@ -1,0 +1,3 @@
+namespace MonsterIsles.Engine;
+
+public enum SelectionState { Normal, Highlighted, Pressed, Disabled }

@@ -1,0 +1,50 @@
+namespace MonsterIsles.Game;
+
+/// <summary>The chain of islands of one level scene, and what stands on them.</summary>
+public sealed class LevelLayout
+{
+    // Neighbouring islands overlap a little, so once one opens the trainer can walk straight on.
+    private const float Overlap = 0.6f;
+
+    public LevelLayout(string name, float firstRadius, params IslandStep[] steps)
+    {
+        Name = name;
+        var islands = new List<IslandPlacement> { new(0, 0, firstRadius, 0) };
+        foreach (var step in steps)
+        {
+            var prev = islands[^1];
+            float a = step.Heading * Mathf.Deg2Rad;
+            float d = prev.Radius + step.Radius - Overlap;
+            islands.Add(new IslandPlacement(prev.X + MathF.Sin(a) * d, prev.Z + MathF.Cos(a) * d, step.Radius, step.Price));
+        }
+        Islands = islands.ToArray();
+    }
+
+    public string Name { get; }
+    public IslandPlacement[] Islands { get; }
+    public IReadOnlyList<Site> Sites { get; init; } = [];
+
+    /// <summary>The way the chain goes on at island <paramref name="index"/> (0-based), on the ground plane.</summary>
+    public Vector3 Ahead(int index)
+    {
+        var here = Islands[index];
+        if (index > 0)
+        {
+            var prev = Islands[index - 1];
+            return Vector3.Normalize(new Vector3(here.X - prev.X, 0, here.Z - prev.Z));
+        }
+        if (Islands.Length < 2) return Vector3.UnitZ;
+        var next = Islands[1];
+        return Vector3.Normalize(new Vector3(next.X - here.X, 0, next.Z - here.Z));
+    }
+
+    /// <summary>Where a site stands in the world.</summary>
+    public Vector3 PositionOf(Site site)
+    {
+        int i = site.Island - 1;
+        var isle = Islands[i];
+        var ahead = Ahead(i);
+        var side = new Vector3(ahead.Z, 0, -ahead.X);
+        return new Vector3(isle.X, 0, isle.Z) + (ahead * site.Ahead + side * site.Side) * isle.Radius;
+    }
+}
