@@ -81,7 +81,7 @@ public sealed class DesktopHostTests
     [InlineData(1, 0, false)]
     [InlineData(0, 1, false)]     // up on the stick is up the screen
     [InlineData(1, 0, true)]      // a hidden joystick draws nothing
-    public void A_pressed_joystick_shows_a_knob_that_follows_its_direction(float x, float y, bool hidden)
+    public void APressedJoystickShowsAKnobThatFollowsItsDirection(float x, float y, bool hidden)
     {
         string shot = Path.Combine(TestScenes.TempFolder(), "stick.png");
         using var world = TestScenes.Island();
@@ -128,7 +128,7 @@ public sealed class DesktopHostTests
     [InlineData(6, -1, -1, 6)]     // runs its frames, then stops
     [InlineData(200, 3, -1, 3)]    // the game quits first
     [InlineData(200, -1, 4, 4)]    // a stop is requested (a quit signal of the system)
-    public void The_host_steps_the_world_until_it_should_stop_then_runs_the_quit_steps(int maxFrames, int quitAt, int stopAfter, int expectedFrames)
+    public void TheHostStepsTheWorldUntilItShouldStopThenRunsTheQuitSteps(int maxFrames, int quitAt, int stopAfter, int expectedFrames)
     {
         FrameWatcher? watcher = null;
         string shot = Path.Combine(TestScenes.TempFolder(), "last.png");
@@ -163,7 +163,7 @@ public sealed class DesktopHostTests
     }
 
     [Fact]
-    public void Losing_the_focus_or_being_minimised_pauses_the_game_once_and_getting_it_back_resumes_it()
+    public void LosingTheFocusOrBeingMinimisedPausesTheGameOnceAndGettingItBackResumesIt()
     {
         PauseWatcher? watcher = null;
         using var world = TestScenes.Island(more: b => watcher = b.Create("Watcher").AddComponent<PauseWatcher>());

@@ -12,7 +12,7 @@ public sealed class DesktopInputTests
     [InlineData(100, -300, 0, 1)]         // past the reach it stays at full
     [InlineData(400, 400, D, -D)]         // a long diagonal keeps its heading
     [InlineData(100, 100, 0, 0)]
-    public void A_drag_steers_by_its_length_over_ninety_pixels_with_screen_down_as_back(float px, float py, float x, float y)
+    public void ADragSteersByItsLengthOverNinetyPixelsWithScreenDownAsBack(float px, float py, float x, float y)
     {
         var d = DesktopInput.DragDirection(new Vector2(100, 100), new Vector2(px, py));
 
@@ -53,7 +53,7 @@ public sealed class DesktopInputTests
     [InlineData(1, 0.02f, 0.02f)]
     [InlineData(7, 0.5f, 0.1f)]         // a stall is capped
     [InlineData(3, 0f, 1f / 60f)]
-    public void A_frame_steps_the_world_by_its_real_length_capped(int frame, float measured, float expected)
+    public void AFrameStepsTheWorldByItsRealLengthCapped(int frame, float measured, float expected)
     {
         Assert.Equal(expected, DesktopHost.StepLength(frame, measured));
     }

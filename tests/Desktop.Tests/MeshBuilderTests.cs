@@ -78,7 +78,7 @@ public sealed class MeshBuilderTests
     [InlineData(ShapeKind.Cone, 10, 60)]
     [InlineData(ShapeKind.Sphere, 12, 360)]        // 12 sides, 6 bands: caps of 12, four bands of 24
     [InlineData(ShapeKind.Plane, 12, 12)]          // both sides
-    public void Round_shapes_have_as_many_sides_as_the_model_asks(ShapeKind shape, int segments, int vertices)
+    public void RoundShapesHaveAsManySidesAsTheModelAsks(ShapeKind shape, int segments, int vertices)
     {
         Assert.Equal(vertices, Build(shape, segments).VertexCount);
     }

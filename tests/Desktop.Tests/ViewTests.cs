@@ -14,7 +14,7 @@ public sealed class ViewTests
     [InlineData(-3, 10, 5, false, false)]   // west is left
     [InlineData(0, 12, 5, false, true)]     // up is up
     [InlineData(2, 7, 20, true, false)]
-    public void Points_land_where_a_left_handed_eye_sees_them_and_where_raylib_draws_them(float x, float y, float z, bool right, bool above)
+    public void PointsLandWhereALeftHandedEyeSeesThemAndWhereRaylibDrawsThem(float x, float y, float z, bool right, bool above)
     {
         var view = Behind();
         var p = new Vector3(x, y, z);
@@ -40,7 +40,7 @@ public sealed class ViewTests
     [InlineData(60, 10, 20, 1, false)]      // far to the right
     [InlineData(60, 10, 20, 45, true)]      // ...but big enough to reach into view
     [InlineData(0, 10, 400, 5, false)]      // past the far plane
-    public void The_view_skips_only_what_lies_wholly_outside_it(float x, float y, float z, float radius, bool seen)
+    public void TheViewSkipsOnlyWhatLiesWhollyOutsideIt(float x, float y, float z, float radius, bool seen)
     {
         Assert.Equal(seen, Behind().Sees(new Vector3(x, y, z), radius));
     }
@@ -49,7 +49,7 @@ public sealed class ViewTests
     [InlineData(0f, 360f)]                  // a level eye puts the horizon mid-screen
     [InlineData(22.5f, 0f)]                 // looking down half the field of view puts it at the top edge
     [InlineData(-22.5f, 720f)]
-    public void The_horizon_row_follows_the_pitch_of_the_eye(float downDegrees, float row)
+    public void TheHorizonRowFollowsThePitchOfTheEye(float downDegrees, float row)
     {
         var view = new View(Vector3.Zero, Rotation.Euler(downDegrees, 0, 0), 45f, 0.3f, 300f, W, H);
         Assert.Equal(row, view.HorizonRow(), 1);

@@ -15,7 +15,7 @@ public sealed class WindowPauseTests
 
     [Theory]
     [MemberData(nameof(Sequences))]
-    public void Each_change_between_running_and_in_the_background_is_reported_once(string frames, bool?[] expected)
+    public void EachChangeBetweenRunningAndInTheBackgroundIsReportedOnce(string frames, bool?[] expected)
     {
         var pause = new WindowPause();
         var calls = frames.Select(f => pause.Update(focused: f is 'F' or 'm', minimised: f is 'M' or 'm')).ToArray();

@@ -21,7 +21,7 @@ public sealed class WindowQuitSignalTests
     [InlineData("INT", 2, true)]
     [InlineData("HUP", 1, true)]
     [InlineData("TERM", 15, false)]
-    public void A_signal_ends_the_windowed_game_with_its_quit_steps_and_exit_code_0(string name, int number, bool atStartUp)
+    public void ASignalEndsTheWindowedGameWithItsQuitStepsAndExitCode0(string name, int number, bool atStartUp)
     {
         var dir = TestScenes.TempFolder();
         string prefs = Path.Combine(dir, "prefs.dat"), saves = Path.Combine(dir, "saves.sv");

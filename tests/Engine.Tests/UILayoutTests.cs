@@ -9,7 +9,7 @@ public class UILayoutTests
     [InlineData(1280, 1024, 1f)]     // taller than the reference: width decides, the layout never overflows sideways
     [InlineData(1920, 720, 1f)]      // wider: height decides
     [InlineData(1000, 720, 0.78125f)]
-    public void Canvas_scale_is_the_smaller_of_the_two_ratios(int w, int h, float expected)
+    public void CanvasScaleIsTheSmallerOfTheTwoRatios(int w, int h, float expected)
     {
         Canvas canvas = null!;
         using var world = UITestScenes.Load(_ => canvas = Canvas.Create("HUD"), w, h);

@@ -14,7 +14,7 @@ public class DataFolderTests
     private static readonly string Forever = int.MaxValue.ToString();
 
     [Fact]
-    public void A_second_game_on_a_folder_in_use_names_the_folder_exits_with_4_and_leaves_its_files_alone()
+    public void ASecondGameOnAFolderInUseNamesTheFolderExitsWith4AndLeavesItsFilesAlone()
     {
         var root = Directory.CreateTempSubdirectory("mi-lock-").FullName;
         string data = Path.Combine(root, "data"), other = Path.Combine(root, "other");
@@ -45,7 +45,7 @@ public class DataFolderTests
     }
 
     [Fact]
-    public void A_game_killed_outright_leaves_no_lock_behind()
+    public void AGameKilledOutrightLeavesNoLockBehind()
     {
         var data = Directory.CreateTempSubdirectory("mi-killed-").FullName;
         using (var first = GameProcess.Start(["--headless", "--frames", Forever, "--data-dir", data]))
@@ -76,7 +76,7 @@ public class DataFolderTests
     [InlineData("not creatable", "cannot use the data folder")]
     [InlineData("not UTF-8", "not valid UTF-8")]
     [InlineData("usable", null)]
-    public void A_data_folder_that_cannot_be_used_is_refused_in_one_line_with_exit_code_2_and_nothing_written(string kind, string? problem)
+    public void ADataFolderThatCannotBeUsedIsRefusedInOneLineWithExitCode2AndNothingWritten(string kind, string? problem)
     {
         var root = Directory.CreateTempSubdirectory("mi-datadir-").FullName;
         File.SetUnixFileMode(root, (UnixFileMode)0b111_101_101);   // the plain user may look inside

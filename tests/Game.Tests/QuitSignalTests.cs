@@ -17,7 +17,7 @@ public class QuitSignalTests
 
     [Theory]
     [MemberData(nameof(Signals))]
-    public void A_signal_ends_the_headless_game_with_its_quit_steps_and_exit_code_0(string name, int number)
+    public void ASignalEndsTheHeadlessGameWithItsQuitStepsAndExitCode0(string name, int number)
     {
         var dir = Directory.CreateTempSubdirectory("mi-signal-").FullName;
         string prefs = Path.Combine(dir, "prefs.dat"), saves = Path.Combine(dir, "saves.sv");
