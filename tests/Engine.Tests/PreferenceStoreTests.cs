@@ -258,7 +258,8 @@ public sealed class PreferenceStoreTests : IDisposable
             string aside = Assert.Single(CorruptFiles(folder));
             Assert.Matches(CorruptName, aside);
             Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(folder, aside)));
-            Assert.False(File.Exists(Path.Combine(folder, "prefs.dat")));
+            // The damaged bytes are gone from prefs.dat: it now holds the restored backup, written back at once.
+            Assert.Equal(bak, File.ReadAllBytes(Path.Combine(folder, "prefs.dat")));
         }
     }
 
@@ -351,17 +352,19 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Flush();
         store.SetInt("score", 20);
 
-        // A directory squatting on the temp file's name makes the write fail, even as root.
-        string blocker = store.FilePath + ".tmp";
-        Directory.CreateDirectory(blocker);
+        // A file where the data folder should be makes every write fail, even as root.
+        string away = Folder("away");
+        Directory.Move(Folder(), away);
+        File.WriteAllText(Folder(), "not a folder");
         store.Flush();
 
         Assert.True(store.IsDirty);
         Assert.Equal(20, store.GetInt("score"));
         Assert.Contains(_log, l => l.Contains("prefs.dat"));
-        Assert.Equal(10, Open(Folder()).GetInt("score"));
 
-        Directory.Delete(blocker);
+        File.Delete(Folder());
+        Directory.Move(away, Folder());
+        Assert.Equal(10, Open(Folder()).GetInt("score"));
         store.Flush();
         Assert.False(store.IsDirty);
         Assert.Equal(20, Open(Folder()).GetInt("score"));
