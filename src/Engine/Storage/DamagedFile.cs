@@ -20,8 +20,9 @@ public static class DamagedFile
             keptAs = $"{path}.corrupt-{stamp}-{n}";
         try
         {
-            // A directory (but not a link to one) has to move as a directory; everything else is renamed as a file.
-            if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null)
+            // File.Move refuses a directory and a link to one; Directory.Move renames the entry
+            // itself (a link stays a link, its target is untouched). Everything else is a file move.
+            if (Directory.Exists(path))
                 Directory.Move(path, keptAs);
             else
                 File.Move(path, keptAs);
