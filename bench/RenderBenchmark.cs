@@ -8,15 +8,21 @@ namespace MonsterIsles.Bench;
 /// </summary>
 public static class RenderBenchmark
 {
-    public static int Run(int frames, string? screenshot = null, bool fight = false)
+    public static int Run(int frames, string? screenshot = null, string mode = "render")
     {
-        var world = fight ? BusyFight.Create(headless: false) : BusyLevel.Create(headless: false);
+        var world = mode switch
+        {
+            "render-fight" => BusyFight.Create(headless: false),
+            "render-pay" => BusyPay.Create(headless: false, pay: true),
+            "render-idle" => BusyPay.Create(headless: false, pay: false),
+            _ => BusyLevel.Create(headless: false),
+        };
         var probe = world.ActiveScene!.Roots[0].AddComponent<FrameProbe>();
         int code = DesktopHost.Run(world, new DesktopOptions { Width = 1280, Height = 720, MaxFrames = frames, ScreenshotPath = screenshot });
         var times = probe.times.Skip(30).OrderBy(t => t).ToArray(); // the first frames build meshes
         if (code != 0 || times.Length == 0) { Console.Error.WriteLine("render benchmark: the window did not run"); return 1; }
         double Pct(double p) => times[(int)Math.Min(times.Length - 1, p * times.Length)] * 1000.0;
-        Console.WriteLine($"{(fight ? "busy fight" : "busy level")}, 1280x720, {times.Length} frames: median {Pct(0.5):F2} ms, p90 {Pct(0.9):F2} ms, max {times[^1] * 1000.0:F2} ms ({1.0 / times[times.Length / 2]:F0} fps)");
+        Console.WriteLine($"{mode}, 1280x720, {times.Length} frames: median {Pct(0.5):F2} ms, p90 {Pct(0.9):F2} ms, p99 {Pct(0.99):F2} ms, max {times[^1] * 1000.0:F2} ms ({1.0 / times[times.Length / 2]:F0} fps)");
         return 0;
     }
 

@@ -26,6 +26,7 @@ internal sealed class GameWorld : IDisposable
     public void Restart(bool offline = false, IReadOnlyList<SceneDefinition>? scenes = null)
     {
         World.Quit();
+        FailOnMissingSingletons();
         World = NewWorld(offline, scenes, 2);
     }
 
@@ -51,9 +52,21 @@ internal sealed class GameWorld : IDisposable
 
     public List<MonsterIsles.Sdk.Analytics.AnalyticsEvent> Events => GameServices.For(World).Analytics.Sent;
 
+    /// <summary>Set by a test whose scene is meant to lack a controller that the game then makes empty.</summary>
+    public bool ExpectsMissingSingletons { get; set; }
+
     public void Dispose()
     {
         World.Quit();
         try { Directory.Delete(DataFolder, true); } catch (IOException) { }
+        FailOnMissingSingletons();
+    }
+
+    // A controller made empty because its scene lacked it is a wiring mistake unless the test says otherwise.
+    private void FailOnMissingSingletons()
+    {
+        var missing = World.Log.Warnings.Where(w => w.EndsWith("; made an empty one.", StringComparison.Ordinal)).ToList();
+        if (!ExpectsMissingSingletons && missing.Count > 0)
+            throw new Xunit.Sdk.XunitException("A scene lacked a controller: " + string.Join(" ", missing));
     }
 }

@@ -24,6 +24,23 @@ public class SingletonTests
             Assert.Equal("Registry", made.gameObject.name);
             Assert.Same(made, Registry.Instance);
         }
+        Assert.Equal(new[] { Registry.MissingWarning }, world.Log.Warnings);
+        Assert.Contains(nameof(Registry), Registry.MissingWarning);
+    }
+
+    [Fact]
+    public void TheGameFixture_FailsOnAMissingController_UnlessTheTestExpectsIt()
+    {
+        var scenes = new[] { new SceneDefinition("Bare", _ => { }) };
+        foreach (var expected in new[] { false, true })
+        {
+            var game = new GameWorld(scenes: scenes) { ExpectsMissingSingletons = expected };
+            game.World.LoadScene(0);
+            game.Do(() => _ = Registry.Instance);
+            var failure = Record.Exception(game.Dispose);
+            if (expected) Assert.Null(failure);
+            else Assert.Contains(nameof(Registry), Assert.IsType<Xunit.Sdk.XunitException>(failure).Message);
+        }
     }
 
     [Fact]

@@ -52,6 +52,7 @@ public sealed partial class World : IDisposable
         };
         if (options.Clock is not null) Device.Clock = options.Clock;
         Directory.CreateDirectory(data);
+        Files = options.WriteBehind ? FileWriter.Behind(m => Log.Write(m, "", LogType.Error)) : FileWriter.Immediate();
         Prefs = options.DataFolder is null ? PreferenceStore.InMemory() : PreferenceStore.Open(data, m => Log.Write(m, "", LogType.Error));
         Physics = new PhysicsWorld(this);
     }
@@ -66,6 +67,9 @@ public sealed partial class World : IDisposable
     public InputState Input { get; }
     public DeviceServices Device { get; }
     public PreferenceStore Prefs { get; }
+
+    /// <summary>Writes the world's files (the store, the game's saves), at once or behind the frame.</summary>
+    public FileWriter Files { get; }
     public PhysicsWorld Physics { get; }
 
     /// <summary>Where sounds go; the desktop host swaps in its speaker backend.</summary>
@@ -73,7 +77,7 @@ public sealed partial class World : IDisposable
     public Scene? ActiveScene { get; private set; }
 
     /// <summary>Per-world registry of shared instances (the game's scene singletons live here, not in statics).</summary>
-    public Dictionary<Type, object> Registry { get; } = new();
+    public WorldRegistry Registry { get; } = new();
     public Scene PersistentScene => _persistent;
     public int SceneCount => _scenes.Count;
     public bool IsQuitting => _quitting;
@@ -85,6 +89,13 @@ public sealed partial class World : IDisposable
 
     /// <summary>Runs hooks of the host (the desktop's input and audio) at the start of each frame.</summary>
     public event Action<World>? FrameStarting;
+
+    /// <summary>
+    /// Raised at the end of every frame, and on pause and quit, just before the preference store
+    /// is written. Files that must never fall behind the store (a level's save file) are written
+    /// here, so a kill between the two writes leaves them newer than the store, never older.
+    /// </summary>
+    public event Action? StorageFlushing;
 
     public int SceneIndexOf(string name)
     {
@@ -123,7 +134,8 @@ public sealed partial class World : IDisposable
         UpdatePass(_lateUpdates, late: true);
         DestroyPass();
         if (_pendingScene is int next) { _pendingScene = null; LoadSceneNow(next); }
-        Prefs.Flush();
+        FlushStorage();
+        Files.ReportProblems();
         Input.EndFrame();
     }
 
@@ -216,7 +228,9 @@ public sealed partial class World : IDisposable
         using var _ = Enter();
         foreach (var b in SnapshotAwake())
             if (!b.destroyed) Invoke(b, x => x.CallOnApplicationPause(paused));
-        Prefs.Flush();
+        FlushStorage();
+        Files.Drain(); // the app may never come back: what it saved is on disk before it goes
+        Files.ReportProblems();
     }
 
     /// <summary>The app quits: quit steps, then every object is destroyed and the store written.</summary>
@@ -227,9 +241,20 @@ public sealed partial class World : IDisposable
         _quitting = true;
         foreach (var b in SnapshotAwake())
             if (!b.destroyed) Invoke(b, static x => x.CallOnApplicationQuit());
-        Prefs.Flush();
+        FlushStorage();
         if (ActiveScene is not null) UnloadScene(ActiveScene);
         foreach (var go in _persistent.roots.ToArray()) DestroyImmediate(go);
+        FlushStorage();
+        Files.Dispose();
+    }
+
+    private void FlushStorage()
+    {
+        if (StorageFlushing is { } flushing)
+        {
+            try { flushing(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
         Prefs.Flush();
     }
 

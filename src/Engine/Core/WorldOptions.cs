@@ -21,6 +21,12 @@ public sealed class WorldOptions
     /// <summary>Where log lines go; null keeps them in the world.</summary>
     public Action<string>? LogLine { get; init; }
 
+    /// <summary>
+    /// Writes the store and the game's files behind the frame, on a thread of their own (what a
+    /// player's run wants); off, each file is on disk when the frame that changed it ends.
+    /// </summary>
+    public bool WriteBehind { get; init; }
+
     public int SystemMemoryMB { get; init; } = 8192;
     public bool Offline { get; init; }
     public bool IsDebugBuild { get; init; }

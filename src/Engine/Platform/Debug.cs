@@ -32,12 +32,19 @@ public sealed class LogSink
     public int ErrorCount { get; private set; }
     public List<string> Errors { get; } = new();
 
+    /// <summary>The first hundred warnings, for tests that check a run stayed clean.</summary>
+    public List<string> Warnings { get; } = new();
+
     internal void Write(string message, string stackTrace, LogType type)
     {
         if (type is LogType.Error or LogType.Exception or LogType.Assert)
         {
             ErrorCount++;
             if (Errors.Count < 100) Errors.Add(message);
+        }
+        else if (type is LogType.Warning && Warnings.Count < 100)
+        {
+            Warnings.Add(message);
         }
         _writeLine?.Invoke(type is LogType.Log ? message : $"{type}: {message}");
         if (_inHandler) return; // a handler that logs must not recurse forever

@@ -19,9 +19,6 @@ public sealed class GameServices
 
     public static GameServices For(World world)
     {
-        if (world.Registry.TryGetValue(typeof(GameServices), out var s)) return (GameServices)s;
-        var created = new GameServices(world);
-        world.Registry[typeof(GameServices)] = created;
-        return created;
+        return world.Registry.GetOrAdd(() => new GameServices(world));
     }
 }

@@ -30,13 +30,5 @@ public sealed class SaveData
 
     private sealed class LoadedArrays { public int[]? counts, costs; }
 
-    private static LoadedArrays Loaded
-    {
-        get
-        {
-            var registry = World.Current.Registry;
-            if (!registry.TryGetValue(typeof(LoadedArrays), out var o)) registry[typeof(LoadedArrays)] = o = new LoadedArrays();
-            return (LoadedArrays)o;
-        }
-    }
+    private static LoadedArrays Loaded => World.Current.Registry.GetOrAdd(() => new LoadedArrays());
 }

@@ -6,43 +6,48 @@ namespace MonsterIsles.Game;
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
+    /// <summary>The text of the warning logged when a scene lacks the instance and an empty one is made.</summary>
+    public static string MissingWarning => $"No {typeof(T).Name} in the scene; made an empty one.";
+
     /// <summary>The registered instance; looked up in the scene, or made on a new object named after the type.</summary>
     public static T Instance
     {
         get
         {
-            var registry = World.Current.Registry;
-            if (registry.TryGetValue(typeof(T), out var o) && o is T live && live) return live;
+            var holder = World.Current.Registry.GetOrAdd(() => new Holder());
+            if (holder.live is T live && live) return live;
             var found = Object.FindObjectOfType<T>();
             if (found is null)
             {
+                // The rules allow it, but a scene that should have had one was wired wrong: say so, once.
+                if (!holder.warned) Debug.LogWarning(MissingWarning);
+                holder.warned = true;
                 var go = new GameObject(typeof(T).Name);
                 found = (T)go.AddComponent(typeof(T));
             }
-            registry[typeof(T)] = found;
+            holder.live = found;
             return found;
         }
     }
 
     /// <summary>The registered instance if there is one, without looking or creating.</summary>
-    public static T? Registered
-    {
-        get
-        {
-            var w = World.Current;
-            return w.Registry.TryGetValue(typeof(T), out var o) && o is T live && live ? live : null;
-        }
-    }
+    public static T? Registered => World.Current.Registry.Get<Holder>() is { live: T live } && live ? live : null;
 
     /// <summary>Registers this component, or removes a duplicate's whole object.</summary>
     protected override void Awake()
     {
-        var registry = World.Registry;
-        if (registry.TryGetValue(typeof(T), out var o) && o is T other && other && !ReferenceEquals(other, this))
+        if (World.Registry.Get<Holder>() is { live: T other } && other && !ReferenceEquals(other, this))
         {
             Destroy(gameObject);
             return;
         }
-        registry[typeof(T)] = this;
+        World.Registry.GetOrAdd(() => new Holder()).live = (T)this;
+    }
+
+    // One holder type per T, so each singleton has its own slot in the registry.
+    private sealed class Holder
+    {
+        public T? live;
+        public bool warned;
     }
 }

@@ -23,11 +23,5 @@ public static class Haptics
     /// <summary>The presets played in <paramref name="world"/> so far.</summary>
     public static IReadOnlyList<HapticPreset> PlayedIn(World world) => Of(world).presets;
 
-    private static Played Of(World world)
-    {
-        if (world.Registry.TryGetValue(typeof(Played), out var o)) return (Played)o;
-        var created = new Played();
-        world.Registry[typeof(Played)] = created;
-        return created;
-    }
+    private static Played Of(World world) => world.Registry.GetOrAdd(() => new Played());
 }
