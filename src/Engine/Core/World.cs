@@ -246,6 +246,7 @@ public sealed partial class World : IDisposable
         foreach (var go in _persistent.roots.ToArray()) DestroyImmediate(go);
         FlushStorage();
         Files.Dispose();
+        Prefs.Close(); // tells in one line how many writes failed since the last good one, if any
     }
 
     private void FlushStorage()
