@@ -16,6 +16,8 @@ internal static class HostileFiles
     public const string Fifo = "fifo";
     public const string LinkToDevZero = "link to /dev/zero";
     public const string LinkToDirectory = "link to a directory";
+    /// <summary>Every write to it fails as on a full disk.</summary>
+    public const string LinkToDevFull = "link to /dev/full";
 
     public static void Make(string kind, string path)
     {
@@ -30,6 +32,9 @@ internal static class HostileFiles
                 break;
             case LinkToDevZero:
                 File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case LinkToDevFull:
+                File.CreateSymbolicLink(path, "/dev/full");
                 break;
             case LinkToDirectory:
                 string target = path + "-target";
