@@ -16,6 +16,8 @@ internal static class HostileFiles
     public const string Fifo = "fifo";
     public const string LinkToDevZero = "link to /dev/zero";
     public const string LinkToDirectory = "link to a directory";
+    /// <summary>Looks like a regular file, but reading it fails with an IO error (a link to /proc/self/mem, unmapped at 0).</summary>
+    public const string FailsToRead = "link to a file that fails to read";
     /// <summary>Every write to it fails as on a full disk.</summary>
     public const string LinkToDevFull = "link to /dev/full";
 
@@ -32,6 +34,9 @@ internal static class HostileFiles
                 break;
             case LinkToDevZero:
                 File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case FailsToRead:
+                File.CreateSymbolicLink(path, "/proc/self/mem");
                 break;
             case LinkToDevFull:
                 File.CreateSymbolicLink(path, "/dev/full");

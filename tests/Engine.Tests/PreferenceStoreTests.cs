@@ -459,11 +459,12 @@ public sealed class PreferenceStoreTests : IDisposable
         { HostileFiles.LinkToDirectory, "is a directory" },
         { HostileFiles.Fifo, "(a FIFO)" },
         { HostileFiles.LinkToDevZero, "(a character device)" },
+        { HostileFiles.FailsToRead, "cannot be read (Input/output error" },
     };
 
     [Theory]
     [MemberData(nameof(HostileMainFiles))]
-    public void A_main_file_that_is_not_a_regular_file_is_named_as_such_kept_aside_and_restored(string kind, string reason)
+    public void A_main_file_that_cannot_be_read_as_a_file_is_named_as_such_kept_aside_and_restored(string kind, string reason)
     {
         var store = Open(Folder());
         store.SetInt("gen", 1);

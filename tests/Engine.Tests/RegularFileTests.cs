@@ -14,11 +14,12 @@ public sealed class RegularFileTests : IDisposable
         { HostileFiles.LinkToDirectory, RegularFileStatus.NotRegular, "is a directory" },
         { HostileFiles.Fifo, RegularFileStatus.NotRegular, "is not a regular file (a FIFO)" },
         { HostileFiles.LinkToDevZero, RegularFileStatus.NotRegular, "is not a regular file (a character device)" },
+        { HostileFiles.FailsToRead, RegularFileStatus.Unreadable, "cannot be read (Input/output error" },
     };
 
     [Theory]
     [MemberData(nameof(Entries))]
-    public void Only_regular_files_are_opened(string kind, RegularFileStatus status, string problem)
+    public void Only_regular_files_are_opened_and_a_failing_read_is_told(string kind, RegularFileStatus status, string problem)
     {
         string path = Path.Combine(_dir, "f");
         HostileFiles.Make(kind, path);
@@ -27,7 +28,7 @@ public sealed class RegularFileTests : IDisposable
 
         Assert.Equal(status, read.Status);
         Assert.Null(read.Bytes);
-        Assert.Equal(problem, read.Problem);
+        Assert.StartsWith(problem, read.Problem); // the system's own words for an IO error may follow
     }
 
     [Theory]

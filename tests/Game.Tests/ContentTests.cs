@@ -167,11 +167,12 @@ public class ContentTests
         { HostileFiles.LinkToDirectory, "is a directory" },
         { HostileFiles.Fifo, "(a FIFO)" },
         { HostileFiles.LinkToDevZero, "(a character device)" },
+        { HostileFiles.FailsToRead, "cannot be read" },
     };
 
     [Theory]
     [MemberData(nameof(HostileEntries))]
-    public void AContentFolderEntryThatIsNotARegularFile_StopsTheStartWithAContentError(string kind, string reason)
+    public void AContentFolderEntryThatCannotBeReadAsAFile_StopsTheStartWithAContentError(string kind, string reason)
     {
         var folder = Directory.CreateTempSubdirectory("mi-content-").FullName;
         try

@@ -97,11 +97,12 @@ public class SaveManagerTests
         { HostileFiles.LinkToDirectory, "is a directory" },
         { HostileFiles.Fifo, "(a FIFO)" },
         { HostileFiles.LinkToDevZero, "(a character device)" },
+        { HostileFiles.FailsToRead, "cannot be read" },
     };
 
     [Theory]
     [MemberData(nameof(HostileEntries))]
-    public void ASaveFileThatIsNotARegularFile_IsNamedInOneError_KeptAside_AndTheLevelStarts(string kind, string reason)
+    public void ASaveFileThatCannotBeReadAsAFile_IsNamedInOneError_KeptAside_AndTheLevelStarts(string kind, string reason)
     {
         using var game = new GameWorld();
         HostileFiles.Make(kind, Path.Combine(game.DataFolder, "saves.sv"));

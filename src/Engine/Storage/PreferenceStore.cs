@@ -283,8 +283,8 @@ public sealed class PreferenceStore
                 log($"prefs: '{path}' {main.Problem}; {MoveAside(path, log)}, {fallback}");
                 break;
             case RegularFileStatus.Unreadable:
-                // Nothing says the content is bad, so leave the file where it is.
-                log($"prefs: '{path}' {main.Problem}; {fallback}");
+                // The content may be fine, but the next save would replace it: kept aside, it can still be recovered.
+                log($"prefs: '{path}' {main.Problem}; {MoveAside(path, log)}, {fallback}");
                 break;
             case RegularFileStatus.Missing:
                 if (haveBak)
