@@ -21,6 +21,19 @@ internal static class HostileFiles
     /// <summary>Every write to it fails as on a full disk.</summary>
     public const string LinkToDevFull = "link to /dev/full";
 
+    /// <summary>
+    /// Entries that cannot serve as a stored file, with the words a log line or error must name
+    /// them by: for tables of every reader of the game's files.
+    /// </summary>
+    public static TheoryData<string, string> Unusable => new()
+    {
+        { Directory, "is a directory" },
+        { LinkToDirectory, "is a directory" },
+        { Fifo, "(a FIFO)" },
+        { LinkToDevZero, "(a character device)" },
+        { FailsToRead, "cannot be read (" },
+    };
+
     public static void Make(string kind, string path)
     {
         switch (kind)

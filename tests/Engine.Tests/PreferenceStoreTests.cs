@@ -453,17 +453,8 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Single(_log);
     }
 
-    public static TheoryData<string, string> HostileMainFiles => new()
-    {
-        { HostileFiles.Directory, "is a directory" },
-        { HostileFiles.LinkToDirectory, "is a directory" },
-        { HostileFiles.Fifo, "(a FIFO)" },
-        { HostileFiles.LinkToDevZero, "(a character device)" },
-        { HostileFiles.FailsToRead, "cannot be read (Input/output error" },
-    };
-
     [Theory]
-    [MemberData(nameof(HostileMainFiles))]
+    [MemberData(nameof(HostileFiles.Unusable), MemberType = typeof(HostileFiles))]
     public void A_main_file_that_cannot_be_read_as_a_file_is_named_as_such_kept_aside_and_restored(string kind, string reason)
     {
         var store = Open(Folder());

@@ -161,17 +161,8 @@ public class ContentTests
         Assert.Equal(field.Length == 0 ? $"{file}: {e.Problem}" : $"{file}: {field}: {e.Problem}", e.Message);
     }
 
-    public static TheoryData<string, string> HostileEntries => new()
-    {
-        { HostileFiles.Directory, "is a directory" },
-        { HostileFiles.LinkToDirectory, "is a directory" },
-        { HostileFiles.Fifo, "(a FIFO)" },
-        { HostileFiles.LinkToDevZero, "(a character device)" },
-        { HostileFiles.FailsToRead, "cannot be read" },
-    };
-
     [Theory]
-    [MemberData(nameof(HostileEntries))]
+    [MemberData(nameof(HostileFiles.Unusable), MemberType = typeof(HostileFiles))]
     public void AContentFolderEntryThatCannotBeReadAsAFile_StopsTheStartWithAContentError(string kind, string reason)
     {
         var folder = Directory.CreateTempSubdirectory("mi-content-").FullName;

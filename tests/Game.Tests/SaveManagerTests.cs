@@ -91,17 +91,8 @@ public class SaveManagerTests
         Assert.True(SaveSystemReads(game));
     }
 
-    public static TheoryData<string, string> HostileEntries => new()
-    {
-        { HostileFiles.Directory, "is a directory" },
-        { HostileFiles.LinkToDirectory, "is a directory" },
-        { HostileFiles.Fifo, "(a FIFO)" },
-        { HostileFiles.LinkToDevZero, "(a character device)" },
-        { HostileFiles.FailsToRead, "cannot be read" },
-    };
-
     [Theory]
-    [MemberData(nameof(HostileEntries))]
+    [MemberData(nameof(HostileFiles.Unusable), MemberType = typeof(HostileFiles))]
     public void ASaveFileThatCannotBeReadAsAFile_IsNamedInOneError_KeptAside_AndTheLevelStarts(string kind, string reason)
     {
         using var game = new GameWorld();
