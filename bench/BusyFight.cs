@@ -33,11 +33,11 @@ public static class BusyFight
             for (int slot = 0; slot < 6; slot++)
             {
                 int species = slot * 3; // six different families
-                w.Prefs.SetInt("PokemonTeam" + slot, species + 1);
-                w.Prefs.SetInt("PokemonOpen" + species, 1);
-                w.Prefs.SetInt("PokemonLevel" + species, 6);
+                w.Prefs.SetInt(PrefKeys.PokemonTeam(slot), species + 1);
+                w.Prefs.SetInt(PrefKeys.PokemonOpen(species), 1);
+                w.Prefs.SetInt(PrefKeys.PokemonLevel(species), 6);
             }
-            w.Prefs.SetInt("PokemonOpen0", 1);
+            w.Prefs.SetInt(PrefKeys.PokemonOpen(0), 1);
         });
         world.Input.Joystick.Direction = new Vector2(0, 0.3f); // a first step starts the level
         world.RunFrames(10);

@@ -76,6 +76,12 @@ public static class GameCommand
                 Console.Error.WriteLine($"monster-isles: --pref expects KEY=INT or KEY=\"TEXT\", got '{p}'.");
                 return 2;
             }
+            // A mistyped key would be stored and never read, so the run is refused instead.
+            if (!PrefKeys.IsKnown(key))
+            {
+                Console.Error.WriteLine($"monster-isles: --pref key '{key}' is not a preference key of the game.");
+                return 2;
+            }
             prefValues.Add((key, value));
         }
 

@@ -12,7 +12,7 @@ public sealed class GameScreenTests
         var dir = Directory.CreateTempSubdirectory("mi-screen-").FullName;
         var shot = Path.Combine(dir, "shot.png");
         var world = World.CreateHeadless(new WorldOptions { DataFolder = dir, Seed = 3, Scenes = GameScenes.All, Headless = false });
-        world.Prefs.SetInt("Coins", coins);
+        world.Prefs.SetInt(PrefKeys.Coins, coins);
         world.LoadScene(scene);
         if (autoplay) AutoPlayer.Attach(world);
         int code = DesktopHost.Run(world, new DesktopOptions { Width = width, Height = height, MaxFrames = frames, ScreenshotPath = shot });

@@ -43,7 +43,7 @@ public sealed class RevealScreenTests
         var dir = Directory.CreateTempSubdirectory("mi-reveal-").FullName;
         var shot = Path.Combine(dir, "shot.png");
         var world = World.CreateHeadless(new WorldOptions { DataFolder = dir, Seed = 5, Scenes = GameScenes.All, Headless = false });
-        world.Prefs.SetInt("Coins", 500);
+        world.Prefs.SetInt(PrefKeys.Coins, 500);
         before?.Invoke(world);
         world.LoadScene(scene);
         if (cue is not null)
@@ -184,12 +184,12 @@ public sealed class RevealScreenTests
 
     private static void Team(World w)
     {
-        w.Prefs.SetInt("PokemonTeam0", 4);
-        w.Prefs.SetInt("PokemonTeam1", 9);
-        w.Prefs.SetInt("PokemonTeam2", 16);
-        w.Prefs.SetInt("PokemonOpen3", 1);
-        w.Prefs.SetInt("PokemonOpen8", 1);
-        w.Prefs.SetInt("PokemonOpen15", 1);
+        w.Prefs.SetInt(PrefKeys.PokemonTeam(0), 4);
+        w.Prefs.SetInt(PrefKeys.PokemonTeam(1), 9);
+        w.Prefs.SetInt(PrefKeys.PokemonTeam(2), 16);
+        w.Prefs.SetInt(PrefKeys.PokemonOpen(3), 1);
+        w.Prefs.SetInt(PrefKeys.PokemonOpen(8), 1);
+        w.Prefs.SetInt(PrefKeys.PokemonOpen(15), 1);
     }
 
     [Fact]

@@ -17,8 +17,7 @@ public class FileWriterTests
         using var held = new ManualResetEventSlim();
         using var busy = new ManualResetEventSlim();
         writer.Write(save, B("save -1"), p => { order.Enqueue("save"); busy.Set(); held.Wait(); });
-        // The writer must have taken the first round before the bursts come, or they would join it.
-        Assert.True(busy.Wait(TimeSpan.FromSeconds(30)), "the writer never started its first round");
+        Assert.True(busy.Wait(TimeSpan.FromSeconds(30)));
         // While the writer is busy, bursts come in with the store queued first each time.
         for (int i = 0; i < 50; i++)
         {

@@ -30,13 +30,13 @@ public class WorldStorageTests
         var dir = Directory.CreateTempSubdirectory("mi-prefs-").FullName;
         using (var w = World.CreateHeadless(new WorldOptions { DataFolder = dir }))
         {
-            w.Prefs.SetInt("Coins", 10); w.Prefs.Flush();
-            w.Prefs.SetInt("Coins", 20); w.Prefs.Flush();
+            w.Prefs.SetInt("Count", 10); w.Prefs.Flush();
+            w.Prefs.SetInt("Count", 20); w.Prefs.Flush();
         }
         var file = Path.Combine(dir, "prefs.dat");
         File.WriteAllBytes(file, File.ReadAllBytes(file)[..10]);
         using var world = World.CreateHeadless(new WorldOptions { DataFolder = dir });
-        Assert.Equal(10, world.Prefs.GetInt("Coins"));
+        Assert.Equal(10, world.Prefs.GetInt("Count"));
         Assert.Equal(1, world.Log.ErrorCount);
         Assert.Single(Directory.GetFiles(dir, "prefs.dat.corrupt-*"));
     }

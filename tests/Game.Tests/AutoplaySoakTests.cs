@@ -41,7 +41,7 @@ public class AutoplaySoakTests(ITestOutputHelper output)
         long late = SettledMemory();
         int objectsLate = game.Do(() => game.World.AllObjects(includeInactive: true).Count());
 
-        output.WriteLine($"scenes {string.Join(",", scenes.Order())}; level {game.Pref("")}; memory {early / 1024} KiB -> {late / 1024} KiB; objects {objectsEarly} -> {objectsLate}");
+        output.WriteLine($"scenes {string.Join(",", scenes.Order())}; level {game.Pref(PrefKeys.Level)}; memory {early / 1024} KiB -> {late / 1024} KiB; objects {objectsEarly} -> {objectsLate}");
         output.WriteLine("presses: " + string.Join(", ", bot.Presses.Select(kv => $"{kv.Key} {kv.Value}")));
         Assert.Empty(game.World.Log.Errors);
         Assert.DoesNotContain(game.Events, e => e.Name == "logs" && (string)e.Parameters["log_type"] is "Error" or "Exception" or "Assert");
@@ -49,7 +49,7 @@ public class AutoplaySoakTests(ITestOutputHelper output)
         // It really played: caught monsters, finished levels, reached the cycling ones.
         Assert.True(bot.Presses.GetValueOrDefault("抓") >= 3, "the bot caught hardly anything");
         Assert.Contains(3, scenes);
-        Assert.True(game.Pref("") >= 5, $"only level {game.Pref("")} after half an hour");
+        Assert.True(game.Pref(PrefKeys.Level) >= 5, $"only level {game.Pref(PrefKeys.Level)} after half an hour");
 
         Assert.True(late - early < AllowedGrowthBytes, $"memory grew from {early / 1024} KiB to {late / 1024} KiB");
         Assert.True(objectsLate < objectsEarly * 2 + 200, $"scene objects grew from {objectsEarly} to {objectsLate}");

@@ -36,6 +36,8 @@ public class CommandLineTests
     [InlineData("--window", "wide")]
     [InlineData("--pref", "Coins")]
     [InlineData("--pref", "Coins=lots")]
+    [InlineData("--pref", "Coin=5")]          // no such key: it would be stored and never read
+    [InlineData("--pref", "PokemonOpen01=1")]
     [InlineData("--scene", "99")]
     public void BadArguments_AreRefusedWithExitCode2(string option, string value)
     {
@@ -52,8 +54,8 @@ public class CommandLineTests
         var (code, _) = Run("--headless", "--frames", "30", "--data-dir", dir, "--pref", "Coins=777", "--pref", "=4", "--pref", "LevelNumber=5", "--seed", "3");
         Assert.Equal(0, code);
         var prefs = MonsterIsles.Engine.PreferenceStore.Open(dir, _ => { });
-        Assert.Equal(777, prefs.GetInt("Coins"));
-        Assert.Equal(4, prefs.GetInt(""));
+        Assert.Equal(777, prefs.GetInt(PrefKeys.Coins));
+        Assert.Equal(4, prefs.GetInt(PrefKeys.Level));
         Assert.True(File.Exists(Path.Combine(dir, "saves.sv"))); // written by the quit steps of scene 5
     }
 }

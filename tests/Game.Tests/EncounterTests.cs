@@ -70,8 +70,8 @@ internal static class Field
     {
         for (int i = 0; i < species.Length; i++)
         {
-            game.World.Prefs.SetInt("PokemonTeam" + i, species[i] + 1);
-            if (level > 0) game.World.Prefs.SetInt("PokemonLevel" + species[i], level);
+            game.World.Prefs.SetInt(PrefKeys.PokemonTeam(i), species[i] + 1);
+            if (level > 0) game.World.Prefs.SetInt(PrefKeys.PokemonLevel(species[i]), level);
         }
     }
 
@@ -142,7 +142,7 @@ public class EncounterTests
     public void APlainGroup_ComesAfterTheIslandHasGrown_AtTheLevelOfTheSpawnerPlusTheDifficulty()
     {
         using var game = new GameWorld();
-        game.World.Prefs.SetInt("Difficult", 3);
+        game.World.Prefs.SetInt(PrefKeys.Difficult, 3);
         game.World.LoadScene(Field.Scene);
         var spawner = Field.Plain(game);
         game.World.RunFor(game.Get<Config>().islandScaleTime);
@@ -210,7 +210,7 @@ public class EncounterTests
     public void ResetFullHP_GivesAPlainEnemyItsLevelOneHp_NotTheHpOfItsLevel()
     {
         using var game = new GameWorld();
-        game.World.Prefs.SetInt("Difficult", 5);
+        game.World.Prefs.SetInt(PrefKeys.Difficult, 5);
         game.World.LoadScene(Field.Scene);
         var spawner = Field.Plain(game);
         Field.WaitForGroup(game, spawner);
@@ -260,7 +260,7 @@ public class EncounterTests
     {
         var (game, spawn) = WildSpawnOf();
         using var _ = game;
-        game.World.Prefs.SetInt(PokemonSpawn.DrawnKey(spawn.gameObject.InstanceId), species);
+        game.World.Prefs.SetInt(PrefKeys.PokemonID(spawn.gameObject.InstanceId), species);
         var config = game.Get<Config>();
         var template = game.Do(() => spawn.GetPokemonTemplate());
         Assert.Same(config.pokemonConfigs[species].evolutions[0], template);
@@ -281,7 +281,7 @@ public class EncounterTests
         config.epicPercentChance = -1;
         config.commonConfigs = Pool(first);
         Assert.Equal(first, Offered());
-        Assert.Equal(first, game.Pref(PokemonSpawn.DrawnKey(spawn.gameObject.InstanceId)));
+        Assert.Equal(first, game.Pref(PrefKeys.PokemonID(spawn.gameObject.InstanceId)));
         config.commonConfigs = Pool(1);
         Assert.Equal(second, Offered());
     }
@@ -334,7 +334,7 @@ public class EncounterTests
         var scenes = Field.ScenesWith(Field.Scene, () => Object.FindObjectOfType<UIPath>()!.pathTypes[1] = PathType.Pokemon);
         using var game = new GameWorld(scenes: scenes);
         Field.Team(game, 0, 0);
-        game.World.Prefs.SetInt(EnemySpawn.CaughtKey(0), 1);
+        game.World.Prefs.SetInt(PrefKeys.SpawnEnemyPokemon(0), 1);
         game.World.LoadScene(Field.Scene);
         Field.OpenIsland(game, 2);
         Assert.Empty(game.Do(() => Object.FindObjectsOfType<PokemonSpawn>()));
@@ -352,7 +352,7 @@ public class EncounterTests
         });
         using var game = new GameWorld(scenes: scenes);
         Field.Team(game, 0, 0);
-        game.World.Prefs.SetInt(EnemySpawn.CaughtKey(0), 1);
+        game.World.Prefs.SetInt(PrefKeys.SpawnEnemyPokemon(0), 1);
         game.World.LoadScene(Field.Scene);
         Field.OpenIsland(game, 2);
         var wild = Field.Wild(game);
@@ -453,18 +453,18 @@ public class EncounterTests
     {
         var (game, wild) = AtTheWildSpawner(level: 20);
         using var _ = game;
-        var drawnKey = PokemonSpawn.DrawnKey(wild.gameObject.InstanceId);
+        var drawnKey = PrefKeys.PokemonID(wild.gameObject.InstanceId);
         int species = wild.enemys.Single().pokemonIndex;
         Assert.Equal(species, game.Pref(drawnKey)); // species 0 is stored as 0 too
         Field.PlaceFrom(game, wild, 2f);
         Field.PressCatch(game);
         Assert.True(game.World.RunUntil(() => wild.dontCheck, 30f), "the wild monster was never beaten");
-        Assert.Equal(1, game.Pref(EnemySpawn.CaughtKey(0)));
+        Assert.Equal(1, game.Pref(PrefKeys.SpawnEnemyPokemon(0)));
         Assert.Equal(0, game.Pref(drawnKey));
         Assert.False(game.Get<GameManager>().fight);
         // The catch takes its time; then the new monster shows on its reveal screen.
         Assert.True(game.World.RunUntil(() => game.Do(() => Object.FindObjectOfType<ShowPokemonMenu>()) != null, 10f));
-        Assert.Equal(1, game.Pref("PokemonOpen" + species));
+        Assert.Equal(1, game.Pref(PrefKeys.PokemonOpen(species)));
         Assert.Contains(Field.Members(game), p => p.pokemonID == species);
         Field.AssertNoGhostTargets(game);
         Assert.Empty(game.World.Log.Errors);
@@ -767,8 +767,8 @@ public class EarlyArrivalTests
     public void ATrainerAlreadyInRange_BeforeTheGroupAppears_FightsItOnceItIsThere()
     {
         using var game = new GameWorld();
-        game.World.Prefs.SetInt("PokemonTeam0", 1);
-        game.World.Prefs.SetInt("PokemonOpen0", 1);
+        game.World.Prefs.SetInt(PrefKeys.PokemonTeam(0), 1);
+        game.World.Prefs.SetInt(PrefKeys.PokemonOpen(0), 1);
         game.World.LoadScene(3);
         var spawner = game.Do(() => Object.FindObjectsOfType<EnemySpawn>().First(s => s.pokemonSpawn == null));
         game.Do(() => GameManager.Instance.character!.GetComponent<NavMeshAgent>()!.Warp(spawner.transform.position + new Vector3(0.8f, 0, -0.8f)));

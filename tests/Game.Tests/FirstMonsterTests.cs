@@ -66,9 +66,9 @@ public class FirstMonsterTests
 
         // However long the trainer stays beside it, the first monster joins once.
         game.World.RunFor(10f);
-        Assert.Equal(1, game.Pref("PokemonOpen0"));
-        Assert.Equal(1, game.Pref("PokemonTeam0"));
-        Assert.Equal(0, game.Pref("PokemonTeam1"));
+        Assert.Equal(1, game.Pref(PrefKeys.PokemonOpen(0)));
+        Assert.Equal(1, game.Pref(PrefKeys.PokemonTeam(0)));
+        Assert.Equal(0, game.Pref(PrefKeys.PokemonTeam(1)));
         Assert.Single(Field.Members(game));
         Assert.True(game.Get<GameManager>().fight); // left set: the opening scene has nothing else to fight
         Assert.Empty(game.World.Log.Errors);
@@ -86,8 +86,8 @@ public class FirstMonsterTests
     public void TheFirstScene_JumpsToTheStoredLevelScene_OnceTheFirstMonsterIsCaught(int open, int levelNumber, int scene)
     {
         using var game = new GameWorld();
-        game.World.Prefs.SetInt("PokemonOpen0", open);
-        game.World.Prefs.SetInt("LevelNumber", levelNumber);
+        game.World.Prefs.SetInt(PrefKeys.PokemonOpen(0), open);
+        game.World.Prefs.SetInt(PrefKeys.LevelNumber, levelNumber);
         game.World.LoadScene(0);
         game.World.RunFor(0.1f);
         Assert.Equal(scene, game.Do(() => SceneManager.GetActiveScene().buildIndex));
@@ -102,8 +102,8 @@ public class FirstMonsterTests
     public void TheGameStarts_WhereTheFirstScenesJumpWouldLead(int open, int levelNumber, int scene)
     {
         using var game = new GameWorld();
-        game.World.Prefs.SetInt("PokemonOpen0", open);
-        game.World.Prefs.SetInt("LevelNumber", levelNumber);
+        game.World.Prefs.SetInt(PrefKeys.PokemonOpen(0), open);
+        game.World.Prefs.SetInt(PrefKeys.LevelNumber, levelNumber);
         Assert.Equal(scene, StartScene.Choose(game.World));
     }
 

@@ -12,7 +12,7 @@ public class GameManagerTests
     public void StoredDifficulty_IsReadAndCappedAt18(int stored, int expected)
     {
         using var game = new GameWorld();
-        game.World.Prefs.SetInt("Difficult", stored);
+        game.World.Prefs.SetInt(PrefKeys.Difficult, stored);
         game.World.LoadScene(3);
         Assert.Equal(expected, game.Get<GameManager>().difficult);
     }
@@ -30,7 +30,7 @@ public class GameManagerTests
             new SceneDefinition("Stored", b => LevelSceneBuilder.Build(b, LevelLayouts.All[3])),
         };
         using var game = new GameWorld(scenes: scenes);
-        game.World.Prefs.SetInt("", 9);
+        game.World.Prefs.SetInt(PrefKeys.Level, 9);
         game.World.LoadScene(0);
         Assert.Equal(5, game.Get<GameManager>().level);
         game.World.LoadScene(1);
@@ -45,16 +45,16 @@ public class GameManagerTests
     public void LevelAdvance_CyclesThroughScenes3AndUp_AndRaisesDifficultyOnlyFromScene3(int from, int to, bool raised)
     {
         using var game = new GameWorld();
-        game.World.Prefs.SetInt("", 4);
-        game.World.Prefs.SetInt("Difficult", 25);
+        game.World.Prefs.SetInt(PrefKeys.Level, 4);
+        game.World.Prefs.SetInt(PrefKeys.Difficult, 25);
         game.World.LoadScene(from);
         game.Do(() => UIManager.Instance.NextLevel());
         game.World.RunFor(0.2f);
 
         Assert.Equal(to, game.Do(() => SceneManager.GetActiveScene().buildIndex));
-        Assert.Equal(to, game.Pref("LevelNumber"));
-        Assert.Equal(5, game.Pref(""));
-        Assert.Equal(raised ? 19 : 25, game.Pref("Difficult"));
+        Assert.Equal(to, game.Pref(PrefKeys.LevelNumber));
+        Assert.Equal(5, game.Pref(PrefKeys.Level));
+        Assert.Equal(raised ? 19 : 25, game.Pref(PrefKeys.Difficult));
         Assert.Equal(18, game.Get<GameManager>().difficult);
         Assert.Equal(5, game.Get<GameManager>().level);
     }
@@ -64,8 +64,8 @@ public class GameManagerTests
     {
         using var game = new GameWorld();
         game.World.LoadScene(3);
-        for (int i = 0; i <= 3; i++) game.World.Prefs.SetInt("SpawnEnemyPokemon" + i, 1);
-        game.World.Prefs.SetInt("CoachDead", 1);
+        for (int i = 0; i <= 3; i++) game.World.Prefs.SetInt(PrefKeys.SpawnEnemyPokemon(i), 1);
+        game.World.Prefs.SetInt(PrefKeys.CoachDead, 1);
         game.World.Pause(true); // writes the save file
         Assert.True(File.Exists(Path.Combine(game.DataFolder, "saves.sv")));
 
@@ -74,8 +74,8 @@ public class GameManagerTests
         game.World.Quit(); // a retired save manager must not write the file back
 
         Assert.False(File.Exists(Path.Combine(game.DataFolder, "saves.sv")));
-        Assert.Equal(new[] { 0, 0, 0, 1 }, Enumerable.Range(0, 4).Select(i => game.Pref("SpawnEnemyPokemon" + i)));
-        Assert.Equal(0, game.Pref("CoachDead"));
+        Assert.Equal(new[] { 0, 0, 0, 1 }, Enumerable.Range(0, 4).Select(i => game.Pref(PrefKeys.SpawnEnemyPokemon(i))));
+        Assert.Equal(0, game.Pref(PrefKeys.CoachDead));
     }
 
     private static (Pokemon[] team, Enemy[] enemies, EnemySpawn spawner) Fighters(GameWorld game, int monsters, int enemies)
@@ -226,7 +226,7 @@ public class GameManagerTests
             GameManager.Instance.CreateCoinsSpawner(Vector3.Zero, 99, 7);
         });
         game.World.RunFor(5f);
-        Assert.Equal(expected + 14, game.Pref("Coins"));
+        Assert.Equal(expected + 14, game.Pref(PrefKeys.Coins));
         // Finished drops remove themselves; only the trainer's own spawner stays.
         Assert.Equal(new[] { "Player" }, game.Do(() => Object.FindObjectsOfType<CoinsSpawner>().Select(s => s.tag).ToArray()));
     }
@@ -235,7 +235,7 @@ public class GameManagerTests
     public void RestartLevel_ReportsProgressAsIslandsPlusOne_WhileFinishLevelReportsAPercent()
     {
         using var game = new GameWorld();
-        game.World.Prefs.SetInt("", 4);
+        game.World.Prefs.SetInt(PrefKeys.Level, 4);
         game.World.LoadScene(3);
         game.Do(() =>
         {

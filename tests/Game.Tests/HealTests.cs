@@ -8,8 +8,8 @@ public class HealTests
 
     private static Action<World> TwoMembers => w =>
     {
-        w.Prefs.SetInt("PokemonTeam0", Tumblet + 1);
-        w.Prefs.SetInt("PokemonTeam1", Furrow + 1);
+        w.Prefs.SetInt(PrefKeys.PokemonTeam(0), Tumblet + 1);
+        w.Prefs.SetInt(PrefKeys.PokemonTeam(1), Furrow + 1);
     };
 
     /// <summary>The team scene with a station <paramref name="gap"/> units to the trainer's right.</summary>

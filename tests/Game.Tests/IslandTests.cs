@@ -30,7 +30,7 @@ public class IslandTests
     public void PayIn_LaunchesCostOver50PlusOneCoinsPerTick_UntilItsOwnCountersRunOut(int cost, int coins, int[] firstTicks, int fullTicks, int last)
     {
         using var game = new GameWorld();
-        game.World.Prefs.SetInt("Coins", coins);
+        game.World.Prefs.SetInt(PrefKeys.Coins, coins);
         game.World.LoadScene(3);
         var (trainer, zone) = FirstZone(game);
         var launches = new List<int>();
@@ -51,7 +51,7 @@ public class IslandTests
     public void CoinsInFlight_NeverOverpayAPlate_NorTakeTheBalanceBelowZero()
     {
         using var game = new GameWorld();
-        game.World.Prefs.SetInt("Coins", 5);
+        game.World.Prefs.SetInt(PrefKeys.Coins, 5);
         game.World.LoadScene(3);
         var (trainer, zone) = FirstZone(game);
         var plate = zone.resources[0];
@@ -63,7 +63,7 @@ public class IslandTests
         });
         game.World.RunFor(2f);
         Assert.Equal(0, plate.cost);
-        Assert.Equal(2, game.Pref("Coins"));
+        Assert.Equal(2, game.Pref(PrefKeys.Coins));
         Assert.True(zone.unlock);
 
         game.Do(() =>
@@ -74,7 +74,7 @@ public class IslandTests
                 trainer.coinsSpawner!.SpawnForUnlockingZone(next.resources[0], trainer.transform.position, next.transform.position);
         });
         game.World.RunFor(2f);
-        Assert.Equal(0, game.Pref("Coins"));
+        Assert.Equal(0, game.Pref(PrefKeys.Coins));
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public class IslandTests
             Object.FindObjectsOfType<UnlockingResource>(includeInactive: true)[0].cost = 0;
         }) };
         using var game = new GameWorld(scenes: scenes);
-        game.World.Prefs.SetInt("Difficult", 1);
+        game.World.Prefs.SetInt(PrefKeys.Difficult, 1);
         game.World.LoadScene(0);
         game.World.Step();
         Assert.Equal(1, game.Get<GameManager>().progress);

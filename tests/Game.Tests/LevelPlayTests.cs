@@ -9,18 +9,18 @@ public class LevelPlayTests
     public void AFreshPlayerInScene3_PaysTheZones_WalksIntoThePortal_AndArrivesInScene4()
     {
         using var game = new GameWorld();
-        game.World.Prefs.SetInt("Coins", 5000);
+        game.World.Prefs.SetInt(PrefKeys.Coins, 5000);
         game.World.LoadScene(3);
         var bot = AutoPlayer.Attach(game.World);
 
         bool arrived = game.World.RunUntil(() => SceneManager.GetActiveScene().buildIndex == 4, maxSeconds: 240);
 
         Assert.True(arrived, $"the bot was still heading for '{bot.Goal}'");
-        Assert.Equal(4, game.Pref("LevelNumber"));
-        Assert.Equal(2, game.Pref(""));
-        Assert.Equal(2, game.Pref("Difficult"));
+        Assert.Equal(4, game.Pref(PrefKeys.LevelNumber));
+        Assert.Equal(2, game.Pref(PrefKeys.Level));
+        Assert.Equal(2, game.Pref(PrefKeys.Difficult));
         int paid = LevelLayouts.All[3].Islands.Sum(i => i.Price);
-        Assert.Equal(5000 - paid, game.Pref("Coins"));
+        Assert.Equal(5000 - paid, game.Pref(PrefKeys.Coins));
         Assert.Empty(game.World.Log.Errors);
 
         // Opening island 2 closes the first analytics level and opens the next.
@@ -112,7 +112,7 @@ public class FirstMinutesTests
         Assert.True(game.World.RunUntil(() => portal.gameObject.activeSelf, 6f), "the portal never showed");
         Assert.True(Field.WalkTo(game, portal.transform.position, 0.2f));
         Assert.True(game.World.RunUntil(() => SceneManager.GetActiveScene().buildIndex == 1, 2f));
-        Assert.Equal(1, game.Pref("LevelNumber"));
+        Assert.Equal(1, game.Pref(PrefKeys.LevelNumber));
         game.World.Step();
 
         // Level 2: beat the group on the first island for the first coins.
@@ -124,7 +124,7 @@ public class FirstMinutesTests
         Assert.True(FightUntil(game, () => plain.enemys.Count == 0, 40f), "the first fight was lost");
         var hud = game.Get<UIManager>();
         Assert.True(game.World.RunUntil(() => hud.GetCoins() >= 20, 10f), "the coins never arrived");
-        Assert.Equal(hud.GetCoins(), game.Pref("Coins"));
+        Assert.Equal(hud.GetCoins(), game.Pref(PrefKeys.Coins));
 
         // Pay the zone to island 2 and step across.
         var zone = game.Do(() => Object.FindObjectsOfType<UnlockingZone>().Single(z => z.island!.number == 2));
@@ -154,8 +154,8 @@ public class FirstMinutesTests
         var members = Field.Members(game);
         Assert.Equal(2, members.Length);
         var caught = members.Single(p => p.pokemonID == species);
-        Assert.Equal(1, game.Pref(EnemySpawn.CaughtKey(0)));
-        Assert.Equal(species + 1, game.Pref("PokemonTeam" + caught.infoIndex));
+        Assert.Equal(1, game.Pref(PrefKeys.SpawnEnemyPokemon(0)));
+        Assert.Equal(species + 1, game.Pref(PrefKeys.PokemonTeam(caught.infoIndex)));
         var card = hud.pokemonInfos[caught.infoIndex];
         Assert.NotNull(card);
         Assert.True(card!.gameObject.activeInHierarchy);

@@ -8,7 +8,7 @@ public class PersistenceTests
     public void QuittingMidLevel_AndStartingAgain_KeepsCoinsLevelSceneIslandsSettingsAndCounters()
     {
         using var game = new GameWorld();
-        game.World.Prefs.SetInt("Coins", 500);
+        game.World.Prefs.SetInt(PrefKeys.Coins, 500);
         game.World.LoadScene(3);
         game.Do(() =>
         {
@@ -20,7 +20,7 @@ public class PersistenceTests
         });
         game.World.Input.Joystick.Direction = new Vector2(0, 1);
         game.World.RunFor(0.5f);
-        int levelCount = game.Pref("LevelCount");
+        int levelCount = game.Pref(PrefKeys.LevelCount);
         game.Restart();
 
         Assert.Equal(0, StartScene.Choose(game.World)); // no level finished yet: the first opener
@@ -30,7 +30,7 @@ public class PersistenceTests
         Assert.False(game.Get<Config>().soundActive);
         Assert.False(game.Get<UIManager>().sound!.isOn);
         Assert.Equal(2, game.Do(() => Object.FindObjectsOfType<Island>().Length));
-        Assert.Equal(levelCount, game.Pref("LevelCount"));
+        Assert.Equal(levelCount, game.Pref(PrefKeys.LevelCount));
         // The interrupted level is reported as closed before anything else of the new run.
         var names = game.Events.Select(e => e.Name).ToList();
         Assert.Equal(new[] { "stage_finish", "level_finish" }, names.Take(2));
@@ -60,10 +60,10 @@ public class PersistenceTests
             Object.FindObjectOfType<Config>()!.soundActive = sceneValue;
         }) };
         using var game = new GameWorld(scenes: scenes);
-        game.World.Prefs.SetInt("Sound", stored);
+        game.World.Prefs.SetInt(PrefKeys.Sound, stored);
         game.World.LoadScene(0);
         Assert.Equal(expected, game.Get<Config>().soundActive);
         Assert.Equal(expected, game.Get<UIManager>().sound!.isOn);
-        Assert.Equal(storedAfter, game.Pref("Sound"));
+        Assert.Equal(storedAfter, game.Pref(PrefKeys.Sound));
     }
 }

@@ -10,12 +10,12 @@ public class PokemonManagerTests
     {
         foreach (var (slot, species, level) in members)
         {
-            w.Prefs.SetInt("PokemonTeam" + slot, species + 1);
-            if (level > 0) w.Prefs.SetInt("PokemonLevel" + species, level);
+            w.Prefs.SetInt(PrefKeys.PokemonTeam(slot), species + 1);
+            if (level > 0) w.Prefs.SetInt(PrefKeys.PokemonLevel(species), level);
         }
     };
 
-    private static Action<World> Level(int level, Action<World>? more = null) => w => { w.Prefs.SetInt("", level); more?.Invoke(w); };
+    private static Action<World> Level(int level, Action<World>? more = null) => w => { w.Prefs.SetInt(PrefKeys.Level, level); more?.Invoke(w); };
 
     private static PokemonManager Manager(GameWorld game) => game.Get<PokemonManager>();
 
@@ -36,7 +36,7 @@ public class PokemonManagerTests
     [InlineData(999)]
     public void AStoredSlotNamingNoSpecies_StaysEmpty(int stored)
     {
-        using var game = TeamScene.Start(prefs: w => { w.Prefs.SetInt("PokemonTeam0", stored); w.Prefs.SetInt("PokemonTeam1", Furrow + 1); });
+        using var game = TeamScene.Start(prefs: w => { w.Prefs.SetInt(PrefKeys.PokemonTeam(0), stored); w.Prefs.SetInt(PrefKeys.PokemonTeam(1), Furrow + 1); });
         game.World.RunFor(0.1f);
         Assert.Equal(new int?[] { null, Furrow, null, null, null, null }, Species(game));
         Assert.Equal(-1, Manager(game).pokemonIndexes[0]);
@@ -67,7 +67,7 @@ public class PokemonManagerTests
         using var game = TeamScene.Start((_, m) => m.pokemonIndexes[0] = Gloop, Team((0, Furrow, 0), (1, Pipwing, 0)));
         game.World.RunFor(0.1f);
         Assert.Equal(new int?[] { Gloop, Pipwing, null, null, null, null }, Species(game));
-        Assert.Equal(Furrow + 1, game.Pref("PokemonTeam0")); // the store is left as it was
+        Assert.Equal(Furrow + 1, game.Pref(PrefKeys.PokemonTeam(0))); // the store is left as it was
     }
 
     [Fact]
@@ -79,8 +79,8 @@ public class PokemonManagerTests
         game.World.RunFor(0.1f);
 
         Assert.Equal(new int?[] { Tumblet, Pipwing, null, null, null, null }, Species(game));
-        Assert.Equal((Pipwing + 1, 1, 1), (game.Pref("PokemonTeam1"), game.Pref("PokemonOpen3"), game.Pref("SpawnPokemon")));
-        Assert.Equal(0, game.Pref("CanSwap"));
+        Assert.Equal((Pipwing + 1, 1, 1), (game.Pref(PrefKeys.PokemonTeam(1)), game.Pref(PrefKeys.PokemonOpen(3)), game.Pref(PrefKeys.SpawnPokemon)));
+        Assert.Equal(0, game.Pref(PrefKeys.CanSwap));
     }
 
     [Theory]
@@ -89,14 +89,14 @@ public class PokemonManagerTests
     [InlineData(1, true)]   // on the first level it counts as new
     public void ADuplicate_FromLevel2On_ChangesNothing(int level, bool joins)
     {
-        using var game = TeamScene.Start(prefs: Level(level, w => w.Prefs.SetInt("PokemonOpen3", 1)));
+        using var game = TeamScene.Start(prefs: Level(level, w => w.Prefs.SetInt(PrefKeys.PokemonOpen(3), 1)));
         game.World.RunFor(0.1f);
         game.Do(() => Manager(game).NewPokemon(Pipwing));
         game.World.RunFor(0.1f);
 
         Assert.Equal(joins ? Pipwing : null, Species(game)[0]);
-        Assert.Equal(joins ? Pipwing + 1 : 0, game.Pref("PokemonTeam0"));
-        Assert.Equal(joins ? 1 : 0, game.Pref("SpawnPokemon"));
+        Assert.Equal(joins ? Pipwing + 1 : 0, game.Pref(PrefKeys.PokemonTeam(0)));
+        Assert.Equal(joins ? 1 : 0, game.Pref(PrefKeys.SpawnPokemon));
     }
 
     [Fact]
@@ -108,8 +108,8 @@ public class PokemonManagerTests
         game.World.RunFor(0.1f);
 
         Assert.Equal(new int?[] { Tumblet, Furrow, Pipwing, null, null, null }, Species(game));
-        Assert.Equal((1, Gloop, 1), (game.Pref("CanSwap"), game.Pref("LastCatchPokemon"), game.Pref("PokemonOpen4")));
-        Assert.Equal(0, game.Pref("PokemonTeam3"));
+        Assert.Equal((1, Gloop, 1), (game.Pref(PrefKeys.CanSwap), game.Pref(PrefKeys.LastCatchPokemon), game.Pref(PrefKeys.PokemonOpen(4))));
+        Assert.Equal(0, game.Pref(PrefKeys.PokemonTeam(3)));
     }
 
     [Fact]
@@ -118,8 +118,8 @@ public class PokemonManagerTests
         using var game = TeamScene.Start(prefs: Level(3));
         game.World.RunFor(0.1f);
         game.Do(() => Manager(game).GetLegendaryPokemon(2));
-        Assert.Equal(1, game.Pref("PokemonOpen20"));
-        Assert.Equal(21, game.Pref("PokemonTeam0"));
+        Assert.Equal(1, game.Pref(PrefKeys.PokemonOpen(20)));
+        Assert.Equal(21, game.Pref(PrefKeys.PokemonTeam(0)));
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public class PokemonManagerTests
         game.Do(() => Manager(game).SwapPokemon(0, Furrow));
         game.World.RunFor(0.1f);
         Assert.Same(before, Manager(game).pokemons[0]);
-        Assert.Equal(Tumblet + 1, game.Pref("PokemonTeam0"));
+        Assert.Equal(Tumblet + 1, game.Pref(PrefKeys.PokemonTeam(0)));
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class PokemonManagerTests
         var fresh = Manager(game).pokemons[0]!;
         Assert.False(old.gameObject.IsAlive);
         Assert.Equal((Tumblet, 430, 100), (fresh.pokemonID, fresh.hp, fresh.fullHp));
-        Assert.Equal(Tumblet + 1, game.Pref("PokemonTeam0"));
+        Assert.Equal(Tumblet + 1, game.Pref(PrefKeys.PokemonTeam(0)));
     }
 
     [Fact]
@@ -158,7 +158,7 @@ public class PokemonManagerTests
         game.Do(() =>
         {
             old.hp = 5;
-            PlayerPrefs.SetInt("PokemonLevel0", 5); // the upgrade menu raises the level first
+            PlayerPrefs.SetInt(PrefKeys.PokemonLevel(0), 5); // the upgrade menu raises the level first
             Manager(game).Evolve(1, 4);
         });
         game.World.RunFor(0.1f);
@@ -302,11 +302,11 @@ public class PokemonManagerTests
         Assert.NotNull(game.Do(() => GameObject.Find("Ball Burst FX(Clone)")));
         game.World.RunFor(0.6f);   // pulled in
         Assert.False(beaten.IsAlive);
-        Assert.Equal(0, game.Pref("PokemonOpen4"));
+        Assert.Equal(0, game.Pref(PrefKeys.PokemonOpen(4)));
 
         game.World.RunFor(2.3f);   // the ball has dropped and the species is granted
-        Assert.Equal(1, game.Pref("PokemonOpen4"));
-        Assert.Equal(Gloop + 1, game.Pref("PokemonTeam1"));
+        Assert.Equal(1, game.Pref(PrefKeys.PokemonOpen(4)));
+        Assert.Equal(Gloop + 1, game.Pref(PrefKeys.PokemonTeam(1)));
         Assert.Equal(Gloop, Species(game)[1]);
         Assert.False(manager.pokeball.activeSelf);
         Assert.Same(hand, manager.pokeball.transform.parent);
@@ -320,7 +320,7 @@ public class PokemonManagerTests
     public void TheCatchOfADuplicate_GrantsNothingNew()
     {
         using var game = TeamScene.Start(prefs: Level(2, Team((0, Gloop, 0))));
-        game.World.Prefs.SetInt("PokemonOpen4", 1);
+        game.World.Prefs.SetInt(PrefKeys.PokemonOpen(4), 1);
         game.World.RunFor(0.1f);
         var beaten = Beaten(game, Gloop, new Vector3(3, 0, 3));
         game.Do(() => Manager(game).CatchPokemon(beaten, Gloop));
@@ -328,7 +328,7 @@ public class PokemonManagerTests
 
         Assert.False(beaten.IsAlive);
         Assert.Equal(new int?[] { Gloop, null, null, null, null, null }, Species(game));
-        Assert.Equal(0, game.Pref("SpawnPokemon"));
+        Assert.Equal(0, game.Pref(PrefKeys.SpawnPokemon));
         Assert.True(game.Do(() => UIManager.Instance.UIActive())); // the coins-instead screen
     }
 
@@ -346,7 +346,7 @@ public class PokemonManagerTests
         game.World.Step();
         Assert.False(beaten.IsAlive);
         Assert.False(manager.pokeball!.activeSelf);
-        Assert.Equal(1, game.Pref("PokemonOpen3"));
+        Assert.Equal(1, game.Pref(PrefKeys.PokemonOpen(3)));
         Assert.Equal(Pipwing, Species(game)[0]);
 
         game.World.RunFor(4f);     // and nothing of the stopped sequence comes back
@@ -367,10 +367,10 @@ public class PokemonManagerTests
         game.World.RunFor(1f);
 
         game.Restart(scenes: [TeamScene.Definition()]);
-        Assert.Equal(1, game.Pref("PokemonOpen4"));
+        Assert.Equal(1, game.Pref(PrefKeys.PokemonOpen(4)));
         if (teamFull)
         {
-            Assert.Equal((1, Gloop, 0), (game.Pref("CanSwap"), game.Pref("LastCatchPokemon"), game.Pref("PokemonTeam3")));
+            Assert.Equal((1, Gloop, 0), (game.Pref(PrefKeys.CanSwap), game.Pref(PrefKeys.LastCatchPokemon), game.Pref(PrefKeys.PokemonTeam(3))));
             return;
         }
         game.World.LoadScene(0);

@@ -77,13 +77,13 @@ public class PokemonTests
     public void Upgrade_ReadsTheStoredLevel_OneWhenNothingIsStored_AndStoresARaise(int stored, bool levelUp, int level, int storedAfter)
     {
         using var game = TeamScene.Start();
-        if (stored > 0) game.World.Prefs.SetInt("PokemonLevel0", stored);
+        if (stored > 0) game.World.Prefs.SetInt(PrefKeys.PokemonLevel(0), stored);
         var monster = TeamScene.Monster(game, Tumblet);
 
         game.Do(() => monster.Upgrade(levelUp));
 
         Assert.Equal(level, monster.level);
-        Assert.Equal(storedAfter, game.Pref("PokemonLevel0"));
+        Assert.Equal(storedAfter, game.Pref(PrefKeys.PokemonLevel(0)));
     }
 
     [Theory]
@@ -93,7 +93,7 @@ public class PokemonTests
     public void Stats_FollowTheSpeciesCurves_LevelOneIsTheStartValues(int level, int damage, int fullHp)
     {
         using var game = TeamScene.Start();
-        game.World.Prefs.SetInt("PokemonLevel0", level);
+        game.World.Prefs.SetInt(PrefKeys.PokemonLevel(0), level);
         var monster = TeamScene.Monster(game, Tumblet);
         game.Do(() => monster.Upgrade(false));
         Assert.Equal((damage, fullHp, fullHp), (monster.damage, monster.fullHp, monster.hp));
@@ -127,7 +127,7 @@ public class PokemonTests
             monster.ArenaUpgrade(1, false, enemy);
         });
         Assert.Equal((1, damage, fullHp, fullHp), (monster.level, monster.damage, monster.fullHp, monster.hp));
-        Assert.Equal(0, game.Pref("PokemonLevel0"));
+        Assert.Equal(0, game.Pref(PrefKeys.PokemonLevel(0)));
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public class ProgressSafetyTests
     /// <summary>What the data folder holds right now, as a restarted game would read it.</summary>
     private static (int coins, int[]? costs) OnDisk(string folder)
     {
-        int coins = PreferenceStore.Open(folder, _ => { }).GetInt("Coins");
+        int coins = PreferenceStore.Open(folder, _ => { }).GetInt(PrefKeys.Coins);
         string save = Path.Combine(folder, SaveSystem.FileName);
         if (!File.Exists(save)) return (coins, null);
         using var fs = File.OpenRead(save);
@@ -28,7 +28,7 @@ public class ProgressSafetyTests
     {
         const int startCoins = 300;
         using var game = new GameWorld();
-        game.World.Prefs.SetInt("Coins", startCoins);
+        game.World.Prefs.SetInt(PrefKeys.Coins, startCoins);
         game.World.LoadScene(3);
         var manager = game.Get<SaveManager>();
         int[] startCosts = manager._unlockingResources.Select(p => p.cost).ToArray();
@@ -115,7 +115,7 @@ public class ProgressSafetyTests
             }
             var (coins0, costs0) = OnDisk(seed);
             Assert.Equal(startCoins, coins0);
-            int level0 = PreferenceStore.Open(seed, _ => { }).GetInt("LevelNumber");
+            int level0 = PreferenceStore.Open(seed, _ => { }).GetInt(PrefKeys.LevelNumber);
             Assert.NotNull(costs0);
 
             var rng = new System.Random(7);
@@ -138,7 +138,7 @@ public class ProgressSafetyTests
                 var (coins, costs) = OnDisk(dir);
                 int paid = PaidDown(costs0, costs);
                 // A finished level starts the next one with prices of its own; nothing to compare.
-                if (PreferenceStore.Open(dir, _ => { }).GetInt("LevelNumber") != level0) continue;
+                if (PreferenceStore.Open(dir, _ => { }).GetInt(PrefKeys.LevelNumber) != level0) continue;
                 Assert.True(startCoins - coins <= paid, $"run {run}: {startCoins - coins} coins spent, {paid} paid down");
                 if (paid > 0) paidRuns++;
             }

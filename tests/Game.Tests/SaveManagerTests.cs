@@ -19,7 +19,7 @@ public class SaveManagerTests
     public void WithoutASaveFile_EveryPlateGetsTheDifficultySurcharge(int difficulty, int steps)
     {
         using var game = new GameWorld();
-        game.World.Prefs.SetInt("Difficult", difficulty);
+        game.World.Prefs.SetInt(PrefKeys.Difficult, difficulty);
         game.World.LoadScene(3);
         int plus = game.Get<Config>().plusIslandPrice;
         Assert.Equal(SceneCosts(3).Select(c => c + plus * steps), Costs(game));
@@ -29,7 +29,7 @@ public class SaveManagerTests
     public void PauseResumeQuit_WritesTheFileTwice_AndTheNextRunRestoresTheCostsWithoutSurcharge()
     {
         using var game = new GameWorld();
-        game.World.Prefs.SetInt("Difficult", 5);
+        game.World.Prefs.SetInt(PrefKeys.Difficult, 5);
         game.World.LoadScene(3);
         var path = Path.Combine(game.DataFolder, "saves.sv");
         game.Do(() => game.Get<SaveManager>()._unlockingResources[1].cost = 42);
@@ -77,7 +77,7 @@ public class SaveManagerTests
     {
         using var game = new GameWorld();
         File.WriteAllBytes(Path.Combine(game.DataFolder, "saves.sv"), bytes);
-        game.World.Prefs.SetInt("Difficult", 9);
+        game.World.Prefs.SetInt(PrefKeys.Difficult, 9);
         game.World.LoadScene(3);
         game.World.RunFrames(5);
         Assert.Equal(SceneCosts(3), Costs(game)); // neither stored values nor the surcharge
@@ -97,7 +97,7 @@ public class SaveManagerTests
     {
         using var game = new GameWorld();
         HostileFiles.Make(kind, Path.Combine(game.DataFolder, "saves.sv"));
-        game.World.Prefs.SetInt("Difficult", 9);
+        game.World.Prefs.SetInt(PrefKeys.Difficult, 9);
 
         HostileFiles.WithoutHanging(() => game.World.LoadScene(3));
 
@@ -149,7 +149,7 @@ public class SaveManagerTests
         using var game = new GameWorld();
         var path = Path.Combine(game.DataFolder, "saves.sv");
         File.WriteAllBytes(path, SaveFileFormat.Write(new[] { 7 }, new[] { 3 }));
-        game.World.Prefs.SetInt("Difficult", 9);
+        game.World.Prefs.SetInt(PrefKeys.Difficult, 9);
         game.World.LoadScene(3);
         Assert.Equal(new[] { 3 }.Concat(SceneCosts(3).Skip(1)), Costs(game));
 

@@ -8,7 +8,7 @@ public class ScreensTests
     private static GameWorld Level(int coins = 0, Action<World>? prefs = null)
     {
         var game = new GameWorld();
-        game.World.Prefs.SetInt("Coins", coins);
+        game.World.Prefs.SetInt(PrefKeys.Coins, coins);
         prefs?.Invoke(game.World);
         game.World.LoadScene(3);
         game.World.RunFor(0.6f); // past the scene's start checks
@@ -203,7 +203,7 @@ public class ScreensTests
         using var game = Level();
         var species = Species(game, 5);
         var screen = game.Do(() => UIManager.Instance.newPokemonMenu)!;
-        // The collection screen comes with its own part; a plain screen object stands for it here.
+        // The collection screen is a root object to show and hide; a plain object serves here.
         var collection = game.Do(() =>
         {
             var go = new GameObject("Collection");
@@ -230,7 +230,7 @@ public class ScreensTests
     [Fact]
     public void ACaughtNewSpecies_EndsOnItsReveal_AndASecondCatchOnTheDuplicateScreen()
     {
-        using var game = Level(prefs: w => w.Prefs.SetInt("", 2));
+        using var game = Level(prefs: w => w.Prefs.SetInt(PrefKeys.Level, 2));
         void Catch() => game.Do(() =>
         {
             var at = GameManager.Instance.character!.transform.position + new Vector3(0, 0, 2);
@@ -253,7 +253,7 @@ public class ScreensTests
     [InlineData(true, false)]
     public void TheEvolution_ShowsTheOldStage_ThenAfterTheBuildUpTheNewOne_WithSoundAndVibrationOnlyWhenOn(bool sound, bool vibration)
     {
-        using var game = Level(prefs: w => { w.Prefs.SetInt("Sound", sound ? 1 : 2); w.Prefs.SetInt("Vibro", vibration ? 1 : 2); });
+        using var game = Level(prefs: w => { w.Prefs.SetInt(PrefKeys.Sound, sound ? 1 : 2); w.Prefs.SetInt(PrefKeys.Vibro, vibration ? 1 : 2); });
         var species = Species(game, 3);
         game.Do(() => UIManager.Instance.ShowEvolutionMenu(species, 2));
         var screen = game.Do(() => UIManager.Instance.evolutionMenu)!;

@@ -25,7 +25,7 @@ public sealed class AdsManager : Singleton<AdsManager>
 
     public bool GetConnectionIsAvailable() => Application.internetReachability != NetworkReachability.NotReachable;
 
-    /// <summary>A rewarded video is loaded and can be shown. No provider yet: never.</summary>
+    /// <summary>A rewarded video is loaded and can be shown. The game has no advert provider: never.</summary>
     public bool RVReady() => false;
 
     /// <summary>
@@ -47,7 +47,7 @@ public sealed class AdsManager : Singleton<AdsManager>
         ShowRewardedVideo(placement, GetReward);
     }
 
-    // What the provider will do; for now its "no video loaded" answer, at once.
+    // With no advert provider every request gets the "no video loaded" answer, at once.
     private void ShowRewardedVideo(string _placement, Action<bool, bool> callback)
     {
         if (_placement != _notAvailablePlacement)

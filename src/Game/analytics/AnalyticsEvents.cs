@@ -17,23 +17,23 @@ public sealed class AnalyticsEvents : Singleton<AnalyticsEvents>
 
     protected override void Start()
     {
-        islandNumber = PlayerPrefs.GetInt("IslandNumber");
+        islandNumber = PlayerPrefs.GetInt(PrefKeys.IslandNumber);
         if (islandNumber == 0) islandNumber = 1;
 
-        if (PlayerPrefs.GetInt("Closed") == 1)
+        if (PlayerPrefs.GetInt(PrefKeys.Closed) == 1)
         {
-            PlayerPrefs.SetInt("Closed", 0);
-            int closedLevel = PlayerPrefs.GetInt("ClosedLevel");
+            PlayerPrefs.SetInt(PrefKeys.Closed, 0);
+            int closedLevel = PlayerPrefs.GetInt(PrefKeys.ClosedLevel);
             levelLoop = LevelLoop(closedLevel);
-            time = PlayerPrefs.GetInt("ClosedTime");
-            stageTime = PlayerPrefs.GetInt("ClosedStageTime");
-            FinishLevel(closedLevel, "game_closed", PlayerPrefs.GetInt("ClosedProgress"));
+            time = PlayerPrefs.GetInt(PrefKeys.ClosedTime);
+            stageTime = PlayerPrefs.GetInt(PrefKeys.ClosedStageTime);
+            FinishLevel(closedLevel, "game_closed", PlayerPrefs.GetInt(PrefKeys.ClosedProgress));
         }
-        if (PlayerPrefs.GetInt("ActiveAd") == 1)
+        if (PlayerPrefs.GetInt(PrefKeys.ActiveAd) == 1)
         {
-            VideoAdsWatch(PlayerPrefs.GetString("ActiveAdType"), PlayerPrefs.GetString("ActiveAdPlacement"), "canceled",
-                PlayerPrefs.GetInt("ActiveAdConnection") == 1);
-            PlayerPrefs.SetInt("ActiveAd", 0);
+            VideoAdsWatch(PlayerPrefs.GetString(PrefKeys.ActiveAdType), PlayerPrefs.GetString(PrefKeys.ActiveAdPlacement), "canceled",
+                PlayerPrefs.GetInt(PrefKeys.ActiveAdConnection) == 1);
+            PlayerPrefs.SetInt(PrefKeys.ActiveAd, 0);
         }
     }
 
@@ -50,7 +50,7 @@ public sealed class AnalyticsEvents : Singleton<AnalyticsEvents>
     public void StartLevel(int levelNumber)
     {
         time = 0f;
-        int count = PlayerPrefs.GetInt("LevelCount");
+        int count = PlayerPrefs.GetInt(PrefKeys.LevelCount);
         levelLoop = LevelLoop(levelNumber);
         Sdk.SendEvent("level_start", new Dictionary<string, object>
         {
@@ -59,7 +59,7 @@ public sealed class AnalyticsEvents : Singleton<AnalyticsEvents>
             ["level_name"] = LevelName(levelNumber, islandNumber),
             ["level_loop"] = levelLoop,
         });
-        PlayerPrefs.SetInt("LevelCount", count + 1);
+        PlayerPrefs.SetInt(PrefKeys.LevelCount, count + 1);
         StartStage(islandNumber);
     }
 
@@ -68,7 +68,7 @@ public sealed class AnalyticsEvents : Singleton<AnalyticsEvents>
         var parameters = new Dictionary<string, object>
         {
             ["level_number"] = levelNumber,
-            ["level_count"] = PlayerPrefs.GetInt("LevelCount"),
+            ["level_count"] = PlayerPrefs.GetInt(PrefKeys.LevelCount),
             ["level_name"] = LevelName(levelNumber, islandNumber),
             ["level_loop"] = levelLoop,
             ["result"] = result,
@@ -78,12 +78,12 @@ public sealed class AnalyticsEvents : Singleton<AnalyticsEvents>
         };
         FinishStage(islandNumber, result);
         Sdk.SendEvent("level_finish", parameters);
-        if (result == "win") PlayerPrefs.SetInt("IslandNumber", 1);
+        if (result == "win") PlayerPrefs.SetInt(PrefKeys.IslandNumber, 1);
     }
 
     public void StartStage(int stageNumber)
     {
-        string key = "StageCount" + GameManager.Instance.level;
+        string key = PrefKeys.StageCount(GameManager.Instance.level);
         int count = PlayerPrefs.GetInt(key);
         Sdk.SendEvent("stage_start", new Dictionary<string, object>
         {
@@ -97,7 +97,7 @@ public sealed class AnalyticsEvents : Singleton<AnalyticsEvents>
 
     public void FinishStage(int stageNumber, string result)
     {
-        int count = PlayerPrefs.GetInt("StageCount" + GameManager.Instance.level);
+        int count = PlayerPrefs.GetInt(PrefKeys.StageCount(GameManager.Instance.level));
         Sdk.SendEvent("stage_finish", new Dictionary<string, object>
         {
             ["stage_number"] = stageNumber,
@@ -118,7 +118,7 @@ public sealed class AnalyticsEvents : Singleton<AnalyticsEvents>
         int level = GameManager.Instance.level;
         FinishLevel(level, "win", 100);
         islandNumber = _islandNumber;
-        PlayerPrefs.SetInt("IslandNumber", _islandNumber);
+        PlayerPrefs.SetInt(PrefKeys.IslandNumber, _islandNumber);
         StartLevel(level);
     }
 
@@ -127,16 +127,16 @@ public sealed class AnalyticsEvents : Singleton<AnalyticsEvents>
 
     public void VideoAdsStarted(string adType, string placement, string result, bool conection)
     {
-        PlayerPrefs.SetInt("ActiveAd", 1);
-        PlayerPrefs.SetString("ActiveAdPlacement", placement);
-        PlayerPrefs.SetString("ActiveAdType", adType);
-        PlayerPrefs.SetInt("ActiveAdConnection", conection ? 1 : 0);
+        PlayerPrefs.SetInt(PrefKeys.ActiveAd, 1);
+        PlayerPrefs.SetString(PrefKeys.ActiveAdPlacement, placement);
+        PlayerPrefs.SetString(PrefKeys.ActiveAdType, adType);
+        PlayerPrefs.SetInt(PrefKeys.ActiveAdConnection, conection ? 1 : 0);
         SendAdEvent("video_ads_started", adType, placement, result, conection);
     }
 
     public void VideoAdsWatch(string adType, string placement, string result, bool conection)
     {
-        PlayerPrefs.SetInt("ActiveAd", 0);
+        PlayerPrefs.SetInt(PrefKeys.ActiveAd, 0);
         SendAdEvent("video_ads_watch", adType, placement, result, conection);
     }
 
@@ -174,7 +174,7 @@ public sealed class AnalyticsEvents : Singleton<AnalyticsEvents>
         var manager = GameManager.Instance;
         if (manager.isLevelStarted)
         {
-            PlayerPrefs.SetInt("Closed", pause ? 1 : 0);
+            PlayerPrefs.SetInt(PrefKeys.Closed, pause ? 1 : 0);
             StoreClosedState(manager);
         }
         if (pause) Sdk.SendBufferedNow();
@@ -185,7 +185,7 @@ public sealed class AnalyticsEvents : Singleton<AnalyticsEvents>
         var manager = GameManager.Instance;
         if (manager.isLevelStarted)
         {
-            PlayerPrefs.SetInt("Closed", 1);
+            PlayerPrefs.SetInt(PrefKeys.Closed, 1);
             StoreClosedState(manager);
         }
         Sdk.SendBufferedNow();
@@ -193,9 +193,9 @@ public sealed class AnalyticsEvents : Singleton<AnalyticsEvents>
 
     private void StoreClosedState(GameManager manager)
     {
-        PlayerPrefs.SetInt("ClosedLevel", manager.level);
-        PlayerPrefs.SetInt("ClosedTime", (int)time);
-        PlayerPrefs.SetInt("ClosedStageTime", (int)stageTime);
-        PlayerPrefs.SetInt("ClosedProgress", manager.GetProgress());
+        PlayerPrefs.SetInt(PrefKeys.ClosedLevel, manager.level);
+        PlayerPrefs.SetInt(PrefKeys.ClosedTime, (int)time);
+        PlayerPrefs.SetInt(PrefKeys.ClosedStageTime, (int)stageTime);
+        PlayerPrefs.SetInt(PrefKeys.ClosedProgress, manager.GetProgress());
     }
 }

@@ -49,12 +49,12 @@ public sealed class GameManager : Singleton<GameManager>
         }
         if (level == 0)
         {
-            level = PlayerPrefs.GetInt("");
+            level = PlayerPrefs.GetInt(PrefKeys.Level);
             if (level == 0) level = 1;
         }
         if (difficult == 0)
         {
-            difficult = PlayerPrefs.GetInt("Difficult");
+            difficult = PlayerPrefs.GetInt(PrefKeys.Difficult);
             if (difficult == 0) difficult = 1;
         }
         if (difficult > MaxDifficulty) difficult = MaxDifficulty;
@@ -313,8 +313,8 @@ public sealed class GameManager : Singleton<GameManager>
     public void FinishLevel()
     {
         DeleteData();
-        for (int spawner = 0; spawner <= 2; spawner++) PlayerPrefs.SetInt("SpawnEnemyPokemon" + spawner, 0);
-        PlayerPrefs.SetInt("CoachDead", 0);
+        for (int spawner = 0; spawner <= 2; spawner++) PlayerPrefs.SetInt(PrefKeys.SpawnEnemyPokemon(spawner), 0);
+        PlayerPrefs.SetInt(PrefKeys.CoachDead, 0);
         analyticsEvents?.FinishLevel(level, "win", GetProgress());
     }
 }

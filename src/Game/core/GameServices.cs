@@ -3,7 +3,7 @@ using MonsterIsles.Sdk.Analytics;
 namespace MonsterIsles.Game;
 
 /// <summary>
-/// The outside services one run of the game talks to (the analytics stand-in for now). They
+/// The outside services one run of the game talks to (analytics, written to a local file). They
 /// outlive scene loads, so they hang off the world rather than off a scene object.
 /// </summary>
 public sealed class GameServices

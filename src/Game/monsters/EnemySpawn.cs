@@ -61,7 +61,7 @@ public sealed class EnemySpawn : Behaviour
                     var pool = GameManager.Instance.enemyTemplates;
                     enemyTemplates[i] = pool.Length > 0 ? pool[Random.Range(0, pool.Length)] : null;
                 }
-                else if (PlayerPrefs.GetInt(CaughtKey(pokemonSpawn.spawnerID)) == 0 || pokemonSpawn.certainPokemonTemplate != null)
+                else if (PlayerPrefs.GetInt(PrefKeys.SpawnEnemyPokemon(pokemonSpawn.spawnerID)) == 0 || pokemonSpawn.certainPokemonTemplate != null)
                 {
                     var team = PokemonManager.Instance.pokemons;
                     if (team.Length > 1 && team[1] != null)
@@ -79,9 +79,6 @@ public sealed class EnemySpawn : Behaviour
         }
         StartCoroutine(SpawnCor());
     }
-
-    /// <summary>The key that remembers a caught wild monster of spawner <paramref name="spawnerID"/>.</summary>
-    public static string CaughtKey(int spawnerID) => "SpawnEnemyPokemon" + spawnerID.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private IEnumerator SpawnCor()
     {

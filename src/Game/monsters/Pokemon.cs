@@ -37,9 +37,6 @@ public sealed class Pokemon : Behaviour
 
     public PokemonConfig? PokemonConfig => pokemonConfig;
 
-    /// <summary>The key the species' level is stored under.</summary>
-    public static string LevelKey(int pokemonID) => "PokemonLevel" + pokemonID.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
     /// <summary>Damage of a monster of level <paramref name="level"/> (the field and arena curve).</summary>
     public static int DamageAt(PokemonConfig record, int level) => record.startDamage + record.plusDamage * (level - 1);
 
@@ -214,7 +211,7 @@ public sealed class Pokemon : Behaviour
     /// <summary>Stats from the stored level (raised by one when <paramref name="levelUp"/>), at full HP.</summary>
     public void Upgrade(bool levelUp)
     {
-        var key = LevelKey(pokemonID);
+        var key = PrefKeys.PokemonLevel(pokemonID);
         int stored = PlayerPrefs.GetInt(key);
         level = stored == 0 ? 1 : stored;
         if (levelUp)

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace MonsterIsles.Game;
 
 /// <summary>
@@ -41,9 +39,6 @@ public sealed class PokemonManager : Singleton<PokemonManager>
 
     private sealed record CatchInHand(GameObject Monster, int Species, Transform? Hand);
 
-    public static string TeamKey(int slot) => "PokemonTeam" + slot.ToString(CultureInfo.InvariantCulture);
-    public static string OpenKey(int species) => "PokemonOpen" + species.ToString(CultureInfo.InvariantCulture);
-
     protected override void Start()
     {
         var trainer = character != null ? character : GameManager.Instance.character;
@@ -63,7 +58,7 @@ public sealed class PokemonManager : Singleton<PokemonManager>
         for (int i = 0; i < pokemonIndexes.Length; i++)
         {
             int n = pokemonIndexes[i];
-            if (n < 0) n = PlayerPrefs.GetInt(TeamKey(i)) - 1;
+            if (n < 0) n = PlayerPrefs.GetInt(PrefKeys.PokemonTeam(i)) - 1;
             // A stored value that names no species (a damaged store) leaves the slot empty.
             if (n < 0 || n >= species) n = -1;
             pokemonIndexes[i] = n;
@@ -76,7 +71,7 @@ public sealed class PokemonManager : Singleton<PokemonManager>
     {
         var config = Config.Instance;
         var record = config.pokemonConfigs[pokemonIndex];
-        int level = PlayerPrefs.GetInt(Pokemon.LevelKey(pokemonIndex));
+        int level = PlayerPrefs.GetInt(PrefKeys.PokemonLevel(pokemonIndex));
         int stage = Pokemon.StageOf(record, level);
         if (stage >= record.evolutions.Length || record.evolutions[stage] == null)
         {
@@ -145,7 +140,7 @@ public sealed class PokemonManager : Singleton<PokemonManager>
             old.Annihilate();
             swap = true;
         }
-        PlayerPrefs.SetInt(TeamKey(activeIndex), nonActiveIndex + 1);
+        PlayerPrefs.SetInt(PrefKeys.PokemonTeam(activeIndex), nonActiveIndex + 1);
         pokemonIndexes[activeIndex] = nonActiveIndex;
         Spawn(activeIndex, nonActiveIndex, false, swap);
     }
@@ -160,8 +155,8 @@ public sealed class PokemonManager : Singleton<PokemonManager>
             ui.ShowFreePokemonMenu(record);
             return;
         }
-        PlayerPrefs.SetInt(OpenKey(index), 1);
-        PlayerPrefs.SetInt("SpawnPokemon", 1);
+        PlayerPrefs.SetInt(PrefKeys.PokemonOpen(index), 1);
+        PlayerPrefs.SetInt(PrefKeys.SpawnPokemon, 1);
         int slot = FreeCatchSlot();
         if (slot >= 0)
         {
@@ -169,8 +164,8 @@ public sealed class PokemonManager : Singleton<PokemonManager>
             ui.ShowNewPokemonMenu(record, false);
             return;
         }
-        PlayerPrefs.SetInt("CanSwap", 1);
-        PlayerPrefs.SetInt("LastCatchPokemon", index);
+        PlayerPrefs.SetInt(PrefKeys.CanSwap, 1);
+        PlayerPrefs.SetInt(PrefKeys.LastCatchPokemon, index);
         ui.ShowNewPokemonMenu(record, true);
     }
 
@@ -178,7 +173,7 @@ public sealed class PokemonManager : Singleton<PokemonManager>
 
     // On the first level an owned species comes again as new: the opening hands out the same monster.
     private static bool IsDuplicate(int index)
-        => PlayerPrefs.GetInt(OpenKey(index)) == 1 && GameManager.Instance.level >= 2;
+        => PlayerPrefs.GetInt(PrefKeys.PokemonOpen(index)) == 1 && GameManager.Instance.level >= 2;
 
     private int FreeCatchSlot()
     {
@@ -493,8 +488,8 @@ public sealed class PokemonManager : Singleton<PokemonManager>
         int index = _catch.Species;
         _catch = null;
         if (IsDuplicate(index)) return;
-        PlayerPrefs.SetInt(OpenKey(index), 1);
-        PlayerPrefs.SetInt("SpawnPokemon", 1);
+        PlayerPrefs.SetInt(PrefKeys.PokemonOpen(index), 1);
+        PlayerPrefs.SetInt(PrefKeys.SpawnPokemon, 1);
         int slot = FreeCatchSlot();
         bool inTeam = false;
         foreach (var p in pokemons)
@@ -503,12 +498,12 @@ public sealed class PokemonManager : Singleton<PokemonManager>
         {
             if (!inTeam)
             {
-                PlayerPrefs.SetInt(TeamKey(slot), index + 1);
+                PlayerPrefs.SetInt(PrefKeys.PokemonTeam(slot), index + 1);
                 pokemonIndexes[slot] = index;
             }
             return;
         }
-        PlayerPrefs.SetInt("CanSwap", 1);
-        PlayerPrefs.SetInt("LastCatchPokemon", index);
+        PlayerPrefs.SetInt(PrefKeys.CanSwap, 1);
+        PlayerPrefs.SetInt(PrefKeys.LastCatchPokemon, index);
     }
 }

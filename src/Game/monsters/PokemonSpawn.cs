@@ -10,11 +10,8 @@ public sealed class PokemonSpawn : Behaviour
     public int spawnerID;
     public int coins;
 
-    /// <summary>The key remembering the species drawn for the spawner object <paramref name="instanceId"/>.</summary>
-    public static string DrawnKey(int instanceId) => "PokemonID" + instanceId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
     // Scene-built objects keep their number from load to load, so the remembered draw survives restarts.
-    private string MyDrawnKey => DrawnKey(gameObject.InstanceId);
+    private string MyDrawnKey => PrefKeys.PokemonID(gameObject.InstanceId);
 
     /// <summary>The monster template this spawner offers.</summary>
     public GameObject? GetPokemonTemplate()
@@ -65,7 +62,7 @@ public sealed class PokemonSpawn : Behaviour
     /// <summary>The monster was caught: remembered for the level, and the draw is forgotten.</summary>
     public void Dead()
     {
-        PlayerPrefs.SetInt(EnemySpawn.CaughtKey(spawnerID), 1);
+        PlayerPrefs.SetInt(PrefKeys.SpawnEnemyPokemon(spawnerID), 1);
         PlayerPrefs.SetInt(MyDrawnKey, 0);
         Caught();
     }

@@ -121,7 +121,7 @@ public static class HudBuilder
         }
     }
 
-    // The upgrade screen's own menu comes later; until then the screen is a panel to open and close.
+    // The upgrade screen is a titled panel to open and close; the way back returns to the HUD.
     private static GameObject BuildUpgradeScreen(Transform root, UIManager hud)
     {
         var dim = UiKit.FullScreen(root, "Upgrade Menu", new Color(0, 0, 0, 0.45f));

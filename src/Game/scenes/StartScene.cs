@@ -11,9 +11,9 @@ public static class StartScene
     /// </summary>
     public static int Choose(World world)
     {
-        int stored = world.Prefs.GetInt("LevelNumber");
+        int stored = world.Prefs.GetInt(PrefKeys.LevelNumber);
         // A finished level is never played again, whatever else the store says.
         if (stored > 0 && stored < world.SceneCount) return stored;
-        return world.Prefs.GetInt("PokemonOpen0") == 1 ? LoadLevel.LevelScene(stored, world.SceneCount) : 0;
+        return world.Prefs.GetInt(PrefKeys.PokemonOpen(0)) == 1 ? LoadLevel.LevelScene(stored, world.SceneCount) : 0;
     }
 }

@@ -7,7 +7,7 @@ public enum HapticPreset
 }
 
 /// <summary>
-/// The two haptic presets the game plays. The desktop has no vibration motor to drive yet, so a
+/// The two haptic presets the game plays. The desktop drives no vibration motor, so a
 /// preset is only noted in the running world (what was felt, in order), where the screens' tests
 /// can see that it played exactly when the vibration switch is on.
 /// </summary>

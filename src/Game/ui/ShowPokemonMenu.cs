@@ -129,10 +129,10 @@ public sealed class ShowPokemonMenu : Behaviour
         CheckPokemonIDs();
     }
 
-    // The shop's queue of monsters to show comes with the shop screen; until then it never holds one.
+    // The shop keeps no queue of monsters to show, so closing never hands over to it.
     private static bool ShopShowsPokemon() => false;
 
-    // The shop shows the next monster of its queue here, once it has one.
+    // With no shop queue there is no next monster to show.
     private static void CheckPokemonIDs() { }
 
     public void HideMenu() => HideMenu(false);

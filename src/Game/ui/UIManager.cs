@@ -5,9 +5,9 @@ namespace MonsterIsles.Game;
 /// screens themselves: they call the operations here. A screen that needs the player's attention
 /// stops the trainer; closing it lets the trainer move again.
 ///
-/// Screens that come with later parts of the game (upgrade, collection, boost, chest, ride, shop,
-/// ad break) are held as their root objects for now: each operation below already shows and
-/// hides them, so giving one its own component is a single step.
+/// Screens without a controller of their own (upgrade, collection, boost, chest, ride, shop,
+/// ad break) are held as their root objects: the operations below show and hide them, so every
+/// caller opens and closes a screen the same way whatever the screen holds.
 /// </summary>
 public sealed class UIManager : Singleton<UIManager>
 {
@@ -76,7 +76,7 @@ public sealed class UIManager : Singleton<UIManager>
         fightButtonText = fightButton != null ? fightButton.GetComponentInChildren<Text>(includeInactive: true) : null;
         if (levelText != null) levelText.text = "关卡 " + GameManager.Instance.level;
         StartWidgets();
-        GetCoins(PlayerPrefs.GetInt("Coins")); // the counter starts at 0: this shows and writes back the balance
+        GetCoins(PlayerPrefs.GetInt(PrefKeys.Coins)); // the counter starts at 0: this shows and writes back the balance
         if (fpsCounter != null && !Config.Instance.fpsActive) fpsCounter.SetActive(false);
         VibrationStart();
         MusicStart();
@@ -84,7 +84,7 @@ public sealed class UIManager : Singleton<UIManager>
         StartCoroutine(RateUsCheck());
     }
 
-    /// <summary>The advert widgets of the HUD come with their own part; nothing runs here yet.</summary>
+    /// <summary>The HUD shows no advert widgets, so there is nothing to start.</summary>
     public void StartWidgets() { }
 
     // ---- queries --------------------------------------------------------------------------
@@ -222,7 +222,7 @@ public sealed class UIManager : Singleton<UIManager>
         HideAllMenu();
         if (!menu) return;
         Set(collectionButton, true);
-        // The collection screen comes with its own component; until then its root stands for it.
+        // The collection screen is its root object: turning that on shows it.
         Set(collectionMenu, true);
         Stop();
     }
@@ -387,9 +387,9 @@ public sealed class UIManager : Singleton<UIManager>
 
     // ---- settings switches ----------------------------------------------------------------
 
-    public void VibrationStart() => SwitchStart("Vibro", vibration, v => Config.Instance.vibrationActive = v, Config.Instance.vibrationActive);
-    public void MusicStart() => SwitchStart("Music", music, v => Config.Instance.musicActive = v, Config.Instance.musicActive);
-    public void SoundStart() => SwitchStart("Sound", sound, v => Config.Instance.soundActive = v, Config.Instance.soundActive);
+    public void VibrationStart() => SwitchStart(PrefKeys.Vibro, vibration, v => Config.Instance.vibrationActive = v, Config.Instance.vibrationActive);
+    public void MusicStart() => SwitchStart(PrefKeys.Music, music, v => Config.Instance.musicActive = v, Config.Instance.musicActive);
+    public void SoundStart() => SwitchStart(PrefKeys.Sound, sound, v => Config.Instance.soundActive = v, Config.Instance.soundActive);
 
     private static void SwitchStart(string key, Toggle? toggle, Action<bool> setFlag, bool sceneValue)
     {
@@ -403,12 +403,12 @@ public sealed class UIManager : Singleton<UIManager>
         }
     }
 
-    public void VibrationToggle() => SwitchChanged("Vibro", vibration, v => Config.Instance.vibrationActive = v);
-    public void SoundToggle() => SwitchChanged("Sound", sound, v => Config.Instance.soundActive = v);
+    public void VibrationToggle() => SwitchChanged(PrefKeys.Vibro, vibration, v => Config.Instance.vibrationActive = v);
+    public void SoundToggle() => SwitchChanged(PrefKeys.Sound, sound, v => Config.Instance.soundActive = v);
 
     public void MusicToggle()
     {
-        SwitchChanged("Music", music, v => Config.Instance.musicActive = v);
+        SwitchChanged(PrefKeys.Music, music, v => Config.Instance.musicActive = v);
         Music?.Invoke(music != null && music.isOn);
     }
 
@@ -429,12 +429,12 @@ public sealed class UIManager : Singleton<UIManager>
         var manager = GameManager.Instance;
         int scene = SceneManager.GetActiveScene().buildIndex;
         int next = scene + 1;
-        PlayerPrefs.SetInt("", manager.level + 1);
+        PlayerPrefs.SetInt(PrefKeys.Level, manager.level + 1);
         manager.FinishLevel();
-        if (scene >= 3) PlayerPrefs.SetInt("Difficult", manager.difficult + 1);
+        if (scene >= 3) PlayerPrefs.SetInt(PrefKeys.Difficult, manager.difficult + 1);
         yield return new WaitForSeconds(0.05f);
         if (next >= SceneManager.sceneCountInBuildSettings) next = 3;
-        PlayerPrefs.SetInt("LevelNumber", next);
+        PlayerPrefs.SetInt(PrefKeys.LevelNumber, next);
         SceneManager.LoadScene(next);
     }
 
@@ -443,7 +443,7 @@ public sealed class UIManager : Singleton<UIManager>
         yield return new WaitForSeconds(0.5f);
         HideAllMenu();
         var config = Config.Instance;
-        if (SceneManager.GetActiveScene().buildIndex == config.rateUsLevel && config.rateUsActive && PlayerPrefs.GetInt("RateUs") == 0)
+        if (SceneManager.GetActiveScene().buildIndex == config.rateUsLevel && config.rateUsActive && PlayerPrefs.GetInt(PrefKeys.RateUs) == 0)
             ShowRateUs();
     }
 }

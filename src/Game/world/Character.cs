@@ -40,8 +40,8 @@ public sealed class Character : Behaviour
     protected override void Start()
     {
         speed = Config.Instance.characterMovementSpeed;
-        ChangeSkin(PlayerPrefs.GetInt("ChosenSkin"));
-        ChangeHat(PlayerPrefs.GetInt("ChosenHat"));
+        ChangeSkin(PlayerPrefs.GetInt(PrefKeys.ChosenSkin));
+        ChangeHat(PlayerPrefs.GetInt(PrefKeys.ChosenHat));
         cameraFollow?.Init(transform);
     }
 

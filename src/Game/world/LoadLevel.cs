@@ -8,10 +8,10 @@ public sealed class LoadLevel : Behaviour
 {
     protected override void Start()
     {
-        if (PlayerPrefs.GetInt("PokemonOpen0") == 1) NextLevel();
+        if (PlayerPrefs.GetInt(PrefKeys.PokemonOpen(0)) == 1) NextLevel();
     }
 
-    public void NextLevel() => SceneManager.LoadScene(LevelScene(PlayerPrefs.GetInt("LevelNumber"), SceneManager.sceneCountInBuildSettings));
+    public void NextLevel() => SceneManager.LoadScene(LevelScene(PlayerPrefs.GetInt(PrefKeys.LevelNumber), SceneManager.sceneCountInBuildSettings));
 
     /// <summary>
     /// The scene of the stored level number; nothing stored (or a number the game no longer has)

@@ -16,7 +16,7 @@ public sealed class PlayerResource : Behaviour
     {
         count += _count;
         if (countText != null) countText.text = Reduction(count);
-        PlayerPrefs.SetInt("Coins", count);
+        PlayerPrefs.SetInt(PrefKeys.Coins, count);
     }
 
     /// <summary>Pays one unit into a plate, when there is a coin to pay and a price to pay it into.</summary>
