@@ -2,6 +2,8 @@ using System.Text.RegularExpressions;
 
 namespace MonsterIsles.Engine.Tests;
 
+// Some cases use FIFOs, hard links and file modes, which are Unix notions.
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "prefs-tests-" + Guid.NewGuid().ToString("N"));
@@ -258,7 +260,8 @@ public sealed class PreferenceStoreTests : IDisposable
             string aside = Assert.Single(CorruptFiles(folder));
             Assert.Matches(CorruptName, aside);
             Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(folder, aside)));
-            Assert.False(File.Exists(Path.Combine(folder, "prefs.dat")));
+            // The damaged bytes are gone from prefs.dat: it now holds the restored backup, written back at once.
+            Assert.Equal(bak, File.ReadAllBytes(Path.Combine(folder, "prefs.dat")));
         }
     }
 
@@ -351,20 +354,168 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Flush();
         store.SetInt("score", 20);
 
-        // A directory squatting on the temp file's name makes the write fail, even as root.
-        string blocker = store.FilePath + ".tmp";
-        Directory.CreateDirectory(blocker);
+        // A file where the data folder should be makes every write fail, even as root.
+        string away = Folder("away");
+        Directory.Move(Folder(), away);
+        File.WriteAllText(Folder(), "not a folder");
         store.Flush();
 
         Assert.True(store.IsDirty);
         Assert.Equal(20, store.GetInt("score"));
         Assert.Contains(_log, l => l.Contains("prefs.dat"));
-        Assert.Equal(10, Open(Folder()).GetInt("score"));
 
-        Directory.Delete(blocker);
+        File.Delete(Folder());
+        Directory.Move(away, Folder());
+        Assert.Equal(10, Open(Folder()).GetInt("score"));
         store.Flush();
         Assert.False(store.IsDirty);
         Assert.Equal(20, Open(Folder()).GetInt("score"));
+    }
+
+    // Each case puts something odd beside prefs.dat, where earlier runs (or the player) left it.
+    public static TheoryData<string, string, string> OddNeighbours => new()
+    {
+        { "prefs.dat.bak", HostileFiles.Directory, "" },
+        { "prefs.dat.bak", HostileFiles.Fifo, "" },
+        { "prefs.dat.bak", HostileFiles.LinkToDevZero, "" },
+        { "prefs.dat.bak", "read-only", "" },
+        { "prefs.dat.tmp", HostileFiles.Directory, "" },
+        { "prefs.dat.tmp", "read-only", "" },
+        { "prefs.dat.bak.tmp", HostileFiles.Directory, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddNeighbours))]
+    public void An_odd_backup_or_temporary_file_never_stops_saving(string name, string kind, string _)
+    {
+        var store = Open(Folder());
+        store.SetInt("gen", 1);
+        store.Flush();
+        string odd = Path.Combine(Folder(), name);
+        if (kind == "read-only")
+        {
+            File.WriteAllText(odd, "stale");
+            File.SetUnixFileMode(odd, UnixFileMode.UserRead);
+        }
+        else
+            HostileFiles.Make(kind, odd);
+
+        for (int gen = 2; gen <= 4; gen++)
+        {
+            store.SetInt("gen", gen);
+            HostileFiles.WithoutHanging(store.Flush);
+            Assert.False(store.IsDirty);
+        }
+
+        Assert.Equal(4, HostileFiles.WithoutHanging(() => Open(Folder())).GetInt("gen"));
+        Assert.True(_log.Count <= 1, string.Join("\n", _log)); // a backup that cannot be kept is told once, not per save
+        Assert.DoesNotContain(Directory.GetFiles(Folder()), f => f.EndsWith(".tmp", StringComparison.Ordinal) && Path.GetFileName(f) != name);
+    }
+
+    [Fact]
+    public void The_backup_is_replaced_in_one_step_with_the_mode_of_a_new_file()
+    {
+        var store = Open(Folder());
+        store.SetInt("gen", 1);
+        store.Flush();
+        store.SetInt("gen", 2);
+        store.Flush();
+        string bak = store.FilePath + ".bak";
+        byte[] oldBackup = File.ReadAllBytes(bak);
+        string secondName = Path.Combine(Folder(), "second-name-of-the-backup");
+        HostileFiles.HardLink(bak, secondName);
+        File.SetUnixFileMode(store.FilePath!, UnixFileMode.UserRead | UnixFileMode.GroupRead);
+
+        store.SetInt("gen", 3);
+        store.Flush();
+
+        // A copy written in place would have changed the second name too, and could be cut short by a kill.
+        Assert.Equal(oldBackup, File.ReadAllBytes(secondName));
+        File.Delete(store.FilePath!);
+        _log.Clear();
+        Assert.Equal(2, Open(Folder()).GetInt("gen"));
+        Assert.Equal(HostileFiles.NewFileMode(Folder()), File.GetUnixFileMode(bak));
+    }
+
+    [Fact]
+    public void Restoring_from_the_backup_writes_the_main_file_back_at_once()
+    {
+        var store = Open(Folder());
+        Fill(store);
+        store.Flush();
+        File.Move(store.FilePath!, store.FilePath + ".bak");
+
+        AssertFilled(Open(Folder()));
+        Assert.Single(_log, l => l.Contains("missing"));
+        Assert.True(File.Exists(store.FilePath!));
+
+        AssertFilled(Open(Folder())); // the next run finds nothing to restore
+        Assert.Single(_log);
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileFiles.Unusable), MemberType = typeof(HostileFiles))]
+    public void A_main_file_that_cannot_be_read_as_a_file_is_named_as_such_kept_aside_and_restored(string kind, string reason)
+    {
+        var store = Open(Folder());
+        store.SetInt("gen", 1);
+        store.Flush();
+        File.Move(store.FilePath!, store.FilePath + ".bak");
+        HostileFiles.Make(kind, store.FilePath!);
+
+        var reopened = HostileFiles.WithoutHanging(() => Open(Folder()));
+
+        Assert.Equal(1, reopened.GetInt("gen"));
+        string line = Assert.Single(_log);
+        Assert.Contains(reason, line);
+        Assert.DoesNotContain("missing", line);
+        Assert.Matches(CorruptName, Assert.Single(
+            Directory.GetFileSystemEntries(Folder()).Select(d => Path.GetFileName(d)!), n => n.Contains(".corrupt-")));
+        Assert.Equal(1, PreferenceStore.Open(Folder(), _ => { }).GetInt("gen")); // prefs.dat is a good file again
+    }
+
+    [Fact]
+    public void A_write_failing_every_frame_is_logged_once_and_the_count_told_when_it_works_again()
+    {
+        var store = Open(Folder());
+        store.SetInt("score", 1);
+        store.Flush();
+        string away = Folder("away");
+        Directory.Move(Folder(), away);
+        File.WriteAllText(Folder(), "not a folder");
+
+        for (int i = 2; i <= 6; i++)
+        {
+            store.SetInt("score", i);
+            store.Flush();
+        }
+        Assert.Single(_log);
+
+        File.Delete(Folder());
+        Directory.Move(away, Folder());
+        store.Flush();
+        Assert.Equal(2, _log.Count);
+        Assert.Contains("after 5 failed writes", _log[1]);
+        Assert.Equal(6, Open(Folder()).GetInt("score"));
+    }
+
+    [Fact]
+    public void Closing_after_failed_writes_tells_how_many_in_one_line()
+    {
+        var store = Open(Folder());
+        string away = Folder("away");
+        Directory.Move(Folder(), away);
+        File.WriteAllText(Folder(), "not a folder");
+        store.SetInt("score", 1);
+        store.Flush();
+        store.Flush();
+
+        store.Close();
+
+        Assert.Equal(2, _log.Count);
+        Assert.Contains("3 writes of", _log[1]); // two flushes and the one of closing
+        Assert.True(store.IsDirty);
+        File.Delete(Folder());
     }
 
     [Fact]

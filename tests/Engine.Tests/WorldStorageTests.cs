@@ -61,4 +61,24 @@ public class WorldStorageTests
         Assert.Equal(1, world.Log.ErrorCount);
         Assert.Single(Directory.GetFiles(dir, "prefs.dat.corrupt-*"));
     }
+
+    [Fact]
+    public void AStoreThatCannotBeWrittenEveryFrame_LogsOnce_AndTellsTheFailedWritesWhenTheWorldQuits()
+    {
+        var root = Directory.CreateTempSubdirectory("mi-prefs-").FullName;
+        var dir = Path.Combine(root, "data");
+        var scenes = new[] { new SceneDefinition("W", b => b.Create("w").AddComponent<Writer>()) };
+        using var world = World.CreateHeadless(new WorldOptions { DataFolder = dir, Scenes = scenes });
+        world.LoadScene(0);
+        Directory.Delete(dir, recursive: true);
+        File.WriteAllText(dir, "a file where the folder was");
+
+        world.RunFrames(10);
+        Assert.Equal(1, world.Log.ErrorCount);
+
+        world.Quit();
+        Assert.Equal(2, world.Log.ErrorCount);
+        Assert.Matches(@"prefs: \d+ writes of '.*prefs\.dat' failed since the last good one", world.Log.Errors[1]);
+        Directory.Delete(root, recursive: true);
+    }
 }

@@ -1,9 +1,12 @@
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using MonsterIsles.Engine.Tests;
 
 namespace MonsterIsles.Game.Tests;
 
+// Some cases put FIFOs and links to devices in a content folder, which are Unix notions.
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public class ContentTests
 {
     private static readonly int[] Scenes = [0, 1, 2, 3, 4, 5, 6];
@@ -156,6 +159,42 @@ public class ContentTests
         Assert.Equal(field, e.Field);
         Assert.StartsWith(problem, e.Problem);
         Assert.Equal(field.Length == 0 ? $"{file}: {e.Problem}" : $"{file}: {field}: {e.Problem}", e.Message);
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileFiles.Unusable), MemberType = typeof(HostileFiles))]
+    public void AContentFolderEntryThatCannotBeReadAsAFile_StopsTheStartWithAContentError(string kind, string reason)
+    {
+        var folder = Directory.CreateTempSubdirectory("mi-content-").FullName;
+        try
+        {
+            HostileFiles.Make(kind, Path.Combine(folder, GameContent.SpeciesFile));
+
+            var e = HostileFiles.WithoutHanging(() => Assert.Throws<ContentException>(() => GameContent.UseFolder(folder)));
+
+            Assert.Equal(GameContent.SpeciesFile, e.File);
+            Assert.Contains(reason, e.Problem);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AContentFolderFile_IsReadAsText_AndAMissingOneIsNull()
+    {
+        var folder = Directory.CreateTempSubdirectory("mi-content-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "a.json"), "{\"name\": \"等级\"}", new System.Text.UTF8Encoding(true));
+            Assert.Equal("{\"name\": \"等级\"}", ContentFolderFile.Read(folder, "a.json"));
+            Assert.Null(ContentFolderFile.Read(folder, "b.json"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     // ---- helpers ---------------------------------------------------------------------------

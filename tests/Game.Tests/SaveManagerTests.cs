@@ -1,7 +1,10 @@
+using MonsterIsles.Engine.Tests;
 using MonsterIsles.Game;
 
 namespace MonsterIsles.Game.Tests;
 
+// Some cases put FIFOs and links to devices where the save file goes, which are Unix notions.
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public class SaveManagerTests
 {
     private static int[] Costs(GameWorld game) => game.Get<SaveManager>()._unlockingResources.Select(p => p.cost).ToArray();
@@ -80,6 +83,64 @@ public class SaveManagerTests
         Assert.Equal(SceneCosts(GameScenes.FirstCyclingScene), Costs(game)); // neither stored values nor the surcharge
         Assert.Contains(game.World.Log.Errors, e => e.Contains("saves.sv"));
         Assert.Contains(game.Events, e => e.Name == "logs"); // the log forwarder reported it
+
+        // Kept aside for a later look before the level's next save takes the name.
+        string kept = Assert.Single(Directory.GetFiles(game.DataFolder, "saves.sv.corrupt-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(kept));
+        game.World.Pause(true);
+        Assert.True(SaveSystemReads(game));
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileFiles.Unusable), MemberType = typeof(HostileFiles))]
+    public void ASaveFileThatCannotBeReadAsAFile_IsNamedInOneError_KeptAside_AndTheLevelStarts(string kind, string reason)
+    {
+        using var game = new GameWorld();
+        HostileFiles.Make(kind, Path.Combine(game.DataFolder, "saves.sv"));
+        game.World.Prefs.SetInt(PrefKeys.Difficult, 9);
+
+        HostileFiles.WithoutHanging(() => game.World.LoadScene(3));
+
+        Assert.Equal(SceneCosts(3), Costs(game));
+        string error = Assert.Single(game.World.Log.Errors);
+        Assert.Contains("saves.sv", error);
+        Assert.Contains(reason, error);
+        Assert.Single(Directory.GetFileSystemEntries(game.DataFolder, "saves.sv.corrupt-*"));
+        game.World.Pause(true); // the level's save now goes down as a file
+        Assert.True(SaveSystemReads(game));
+        Assert.Single(game.World.Log.Errors);
+    }
+
+    [Fact]
+    public void ASaveThatFailsEveryTime_IsLoggedAndReportedOnce_AndTheCountIsToldWhenItWorksAgain()
+    {
+        using var game = new GameWorld();
+        game.World.LoadScene(3);
+        game.World.Step();
+        int errorsBefore = game.World.Log.ErrorCount;
+        string path = Path.Combine(game.DataFolder, "saves.sv");
+        File.Delete(path);
+        HostileFiles.Make(HostileFiles.Directory, path); // a full directory: no rename can replace it
+
+        for (int i = 0; i < 5; i++)
+        {
+            game.World.Pause(true);
+            game.World.Pause(false);
+        }
+
+        Assert.Equal(errorsBefore + 1, game.World.Log.ErrorCount);
+        Assert.Single(game.Events, e => e.Name == "logs" && ((string)e.Parameters["log_string"]).Contains("saves.sv"));
+
+        Directory.Delete(path, recursive: true);
+        game.World.Pause(true);
+        Assert.Contains("again after 5 failed writes", game.World.Log.Errors[^1]);
+        Assert.True(SaveSystemReads(game));
+    }
+
+    private static bool SaveSystemReads(GameWorld game)
+    {
+        using var fs = File.OpenRead(Path.Combine(game.DataFolder, "saves.sv"));
+        return SaveFileFormat.TryRead(fs, out _, out _, out _);
     }
 
     [Fact]

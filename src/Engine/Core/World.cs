@@ -251,6 +251,7 @@ public sealed partial class World : IDisposable
         if (ActiveScene is not null) UnloadScene(ActiveScene);
         foreach (var go in _persistent.roots.ToArray()) DestroyImmediate(go);
         FlushStorage();
+        Prefs.Close(); // tells in one line how many writes failed since the last good one, if any
         Files.Dispose();
         RemoveTemporaryData();
     }

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
@@ -58,6 +57,10 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, Entry> _entries;
     private readonly Action<string> _log;
+    private readonly WriteFailureLog _writeFailures;
+    private readonly WriteFailureLog _backupFailures;
+    // Made once: a fresh delegate per flush would allocate on every frame that changed a value.
+    private readonly Action<string> _keepBackup;
     private bool _dirty;
 
     private PreferenceStore(string? filePath, Action<string> log, Dictionary<string, Entry> entries)
@@ -65,6 +68,9 @@ public sealed class PreferenceStore
         FilePath = filePath;
         _log = log;
         _entries = entries;
+        _writeFailures = new WriteFailureLog("prefs", log);
+        _backupFailures = new WriteFailureLog("prefs backup", log);
+        _keepBackup = KeepBackup;
     }
 
     /// <summary>A store that lives only in memory; <see cref="Flush"/> never touches disk.</summary>
@@ -92,7 +98,15 @@ public sealed class PreferenceStore
             return new PreferenceStore(path, log, new Dictionary<string, Entry>(StringComparer.Ordinal));
         }
 
-        return new PreferenceStore(path, log, Load(path, log));
+        var store = new PreferenceStore(path, log, Load(path, log, out bool restored));
+        if (restored)
+        {
+            // Written back at once: otherwise every later run finds prefs.dat missing again and
+            // restores (and logs) until the player happens to change a value.
+            store._dirty = true;
+            store.Flush();
+        }
+        return store;
     }
 
     public string? FilePath { get; }
@@ -175,7 +189,8 @@ public sealed class PreferenceStore
     /// <summary>
     /// Writes the store if it changed. The new file is written beside the old one and
     /// renamed over it, so a crash leaves either the old or the new file, never half of
-    /// one. IO failures are logged and the store stays dirty so a later flush retries.
+    /// one. IO failures are logged (once per cause, see <see cref="WriteFailureLog"/>) and the
+    /// store stays dirty so a later flush retries.
     /// </summary>
     public void Flush()
     {
@@ -192,107 +207,115 @@ public sealed class PreferenceStore
             byte[] bytes = Encode(_entries);
             if (bytes.Length > MaxFileBytes)
             {
-                _log($"prefs: not saving '{FilePath}': {bytes.Length} bytes is over the {MaxFileBytes} byte limit");
+                _writeFailures.Failed("over the limit", $"not saving '{FilePath}': {bytes.Length} bytes is over the {MaxFileBytes} byte limit");
                 return;
             }
 
-            // Static, capturing nothing: a closure here would be allocated on every (clean) frame's flush.
-            AtomicFile.Write(FilePath, bytes, static path =>
-            {
-                // Only a file that still verifies may replace the backup: if something mangled
-                // prefs.dat since we read it, the backup is the last good copy.
-                if (File.Exists(path) && TryReadFile(path, out _, out _, out _))
-                    File.Copy(path, path + ".bak", overwrite: true);
-            });
+            AtomicFile.Write(FilePath, bytes, _keepBackup);
             _dirty = false;
+            _writeFailures.Succeeded(FilePath);
         }
         catch (Exception e) when (IsIoFailure(e))
         {
-            _log($"prefs: could not save '{FilePath}': {e.Message}; keeping changes in memory");
+            _writeFailures.Failed(e, $"could not save '{FilePath}': {e.Message}; keeping changes in memory");
+        }
+    }
+
+    /// <summary>
+    /// The run ends: writes what changed and tells, in one line, about writes that kept failing
+    /// (the host calls this once, where it would otherwise flush for the last time).
+    /// </summary>
+    public void Close()
+    {
+        Flush();
+        if (FilePath is null)
+            return;
+        _writeFailures.Close(FilePath);
+        _backupFailures.Close(FilePath + ".bak");
+    }
+
+    // Runs once the new prefs.dat is safe on disk, before it replaces the old one. Only a file
+    // that still verifies may replace the backup: if something mangled prefs.dat since we read
+    // it, the backup is the last good copy. The copy is itself written atomically (a kill must
+    // not leave an empty backup) and with the normal mode of a new file, and a backup that
+    // cannot be written never stops the main write.
+    private void KeepBackup(string path)
+    {
+        RegularFileRead current = RegularFile.Read(path, MaxFileBytes);
+        if (!current.IsRead || !TryDecode(current.Bytes!, out _, out _))
+            return;
+        string bak = path + ".bak";
+        try
+        {
+            AtomicFile.Write(bak, current.Bytes);
+            _backupFailures.Succeeded(bak);
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            _backupFailures.Failed(e, $"could not keep the previous copy as '{bak}': {e.Message}; saving '{path}' anyway");
         }
     }
 
     private static bool IsIoFailure(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
 
-    private static Dictionary<string, Entry> Load(string path, Action<string> log)
+    private static Dictionary<string, Entry> Load(string path, Action<string> log, out bool restored)
     {
         string bak = path + ".bak";
-        bool haveBak = File.Exists(bak);
+        restored = false;
+        RegularFileRead backup = RegularFile.Read(bak, MaxFileBytes);
+        bool haveBak = backup.Status != RegularFileStatus.Missing;
+        string fallback = haveBak ? $"restoring from '{bak}'" : "no backup, starting with empty preferences";
 
-        if (File.Exists(path))
+        RegularFileRead main = RegularFile.Read(path, MaxFileBytes);
+        switch (main.Status)
         {
-            if (TryReadFile(path, out Dictionary<string, Entry>? entries, out string problem, out bool unreadable))
-                return entries;
-
-            string fallback = haveBak ? $"restoring from '{bak}'" : "no backup, starting with empty preferences";
-            if (unreadable)
-            {
-                // Nothing says the content is bad, so leave the file where it is.
-                log($"prefs: '{path}' {problem}; {fallback}");
-            }
-            else
-            {
-                string aside = MoveAside(path, log);
-                log($"prefs: '{path}' is damaged ({problem}); moved it to '{aside}', {fallback}");
-            }
-        }
-        else if (haveBak)
-        {
-            log($"prefs: '{path}' is missing; restoring from '{bak}'");
+            case RegularFileStatus.Read:
+                if (TryDecode(main.Bytes!, out Dictionary<string, Entry>? entries, out string problem))
+                    return entries;
+                log($"prefs: '{path}' is damaged ({problem}); {MoveAside(path, log)}, {fallback}");
+                break;
+            case RegularFileStatus.TooLarge:
+                log($"prefs: '{path}' is damaged (file {main.Problem}); {MoveAside(path, log)}, {fallback}");
+                break;
+            case RegularFileStatus.NotRegular:
+                // Not a file we wrote, and in the way of every later save: moved aside like a damaged one.
+                log($"prefs: '{path}' {main.Problem}; {MoveAside(path, log)}, {fallback}");
+                break;
+            case RegularFileStatus.Unreadable:
+                // The content may be fine, but the next save would replace it: kept aside, it can still be recovered.
+                log($"prefs: '{path}' {main.Problem}; {MoveAside(path, log)}, {fallback}");
+                break;
+            case RegularFileStatus.Missing:
+                if (haveBak)
+                    log($"prefs: '{path}' is missing; {fallback}");
+                break;
         }
 
         if (!haveBak)
             return new Dictionary<string, Entry>(StringComparer.Ordinal);
 
-        if (TryReadFile(bak, out Dictionary<string, Entry>? fromBak, out string bakProblem, out _))
+        if (!backup.IsRead)
+        {
+            log($"prefs: backup '{bak}' {backup.Problem}; starting with empty preferences");
+            return new Dictionary<string, Entry>(StringComparer.Ordinal);
+        }
+        if (TryDecode(backup.Bytes!, out Dictionary<string, Entry>? fromBak, out string bakProblem))
+        {
+            restored = true;
             return fromBak;
-
+        }
         log($"prefs: backup '{bak}' is damaged too ({bakProblem}); starting with empty preferences");
         return new Dictionary<string, Entry>(StringComparer.Ordinal);
     }
 
-    // Keeps a damaged file for a later look; never overwrites an earlier one.
+    // Keeps a damaged file for a later look; says where it went for the log line.
     private static string MoveAside(string path, Action<string> log)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        string target = $"{path}.corrupt-{stamp}";
-        for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
-            target = $"{path}.corrupt-{stamp}-{n}";
-        try
-        {
-            File.Move(path, target);
-            return target;
-        }
-        catch (Exception e) when (IsIoFailure(e))
-        {
-            log($"prefs: could not move damaged '{path}' aside: {e.Message}");
-            return path;
-        }
-    }
-
-    private static bool TryReadFile(string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Dictionary<string, Entry>? entries, out string problem, out bool unreadable)
-    {
-        entries = null;
-        unreadable = false;
-        byte[] bytes;
-        try
-        {
-            long length = new FileInfo(path).Length;
-            if (length > MaxFileBytes)
-            {
-                problem = $"file is {length} bytes, over the {MaxFileBytes} byte limit";
-                return false;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (IsIoFailure(e))
-        {
-            unreadable = true;
-            problem = $"cannot be read ({e.Message})";
-            return false;
-        }
-        return TryDecode(bytes, out entries, out problem);
+        if (DamagedFile.TryKeepAside(path, DateTime.UtcNow, out string keptAs, out string problem))
+            return $"moved it to '{keptAs}'";
+        log($"prefs: could not move damaged '{path}' aside: {problem}");
+        return "left it in place";
     }
 
     private static byte[] Encode(Dictionary<string, Entry> entries)

@@ -42,11 +42,7 @@ public sealed class GameContent
     /// <exception cref="ContentException">A file in the folder is broken.</exception>
     public static GameContent UseFolder(string folder)
     {
-        var content = LoadFrom(name =>
-        {
-            var path = Path.Combine(folder, name);
-            return File.Exists(path) ? File.ReadAllText(path) : ReadEmbedded(name);
-        });
+        var content = LoadFrom(name => ContentFolderFile.Read(folder, name) ?? ReadEmbedded(name));
         _tuned = content;
         return content;
     }

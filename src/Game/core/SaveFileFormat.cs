@@ -25,7 +25,7 @@ public static class SaveFileFormat
 
     // Every array element costs 4 bytes, so a valid file can never be larger than this;
     // the headroom covers the record framing and a long library name.
-    private const int MaxFileBytes = MaxTotalElements * sizeof(int) + 64 * 1024;
+    internal const int MaxFileBytes = MaxTotalElements * sizeof(int) + 64 * 1024;
 
     // Record and type codes from the format's enumerations.
     private const byte SerializedStreamHeader = 0;

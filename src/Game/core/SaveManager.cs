@@ -104,5 +104,9 @@ public sealed class SaveManager : Singleton<SaveManager>
         if (pause) Save();
     }
 
-    protected override void OnApplicationQuit() => Save();
+    protected override void OnApplicationQuit()
+    {
+        Save();
+        SaveSystem.Close();
+    }
 }

@@ -8,53 +8,66 @@ public static class SaveSystem
     public static string FilePath => Application.persistentDataPath + "/" + FileName;
 
     /// <summary>Replaces the whole file; does nothing when either array is missing.</summary>
+    /// <remarks>
+    /// The level saves whenever a price changes, so a disk that refuses the file would otherwise
+    /// log (and report to analytics) on every coin paid: each cause is logged once, and the number
+    /// of failed writes is told when a write works again.
+    /// </remarks>
     public static void Save(int[]? unlockingResourcesCosts, int[]? playerResourcesCounts)
     {
         if (unlockingResourcesCosts is null || playerResourcesCounts is null) return;
         var data = new SaveData(unlockingResourcesCosts, playerResourcesCounts);
         var bytes = SaveFileFormat.Write(data.playerResourcesCounts, data.islandsResourcesCosts);
         string path = FilePath;
+        WriteFailureLog failures = Failures;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             AtomicFile.Write(path, bytes); // a crash mid-write leaves the old file whole
+            failures.Succeeded(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"Could not write the save file {path}: {e.Message}");
+            failures.Failed(e, $"could not write the save file {path}: {e.Message}");
         }
     }
 
     /// <summary>
     /// Loads the file into the shared arrays. No file: both arrays become empty and true is
-    /// returned. A file that is not a save stream: an error is logged and false is returned.
+    /// returned. Anything else that is not a save stream (damaged bytes, a directory, a device,
+    /// a file that cannot be read): one error is logged, the entry is kept aside as
+    /// <c>saves.sv.corrupt-TIME</c> so the level's next save does not destroy it, and false is returned.
     /// </summary>
     public static bool Load()
     {
         string path = FilePath;
-        if (!File.Exists(path))
+        // Only a regular file is opened, and never more than a save can hold is read.
+        RegularFileRead file = RegularFile.Read(path, SaveFileFormat.MaxFileBytes);
+        string problem;
+        switch (file.Status)
         {
-            SaveData.globalIslandsResourcesCosts = null;
-            SaveData.globalPlayerResourcesCounts = null;
-            return true;
+            case RegularFileStatus.Missing:
+                SaveData.globalIslandsResourcesCosts = null;
+                SaveData.globalPlayerResourcesCounts = null;
+                return true;
+            case RegularFileStatus.Read:
+                using (var stream = new MemoryStream(file.Bytes!, writable: false))
+                {
+                    if (SaveFileFormat.TryRead(stream, out var counts, out var costs, out var error))
+                    {
+                        SaveData.globalPlayerResourcesCounts = counts;
+                        SaveData.globalIslandsResourcesCosts = costs;
+                        return true;
+                    }
+                    problem = $"could not be read: {error}";
+                }
+                break;
+            default:
+                problem = file.Problem;
+                break;
         }
-        try
-        {
-            using var fs = File.OpenRead(path);
-            if (!SaveFileFormat.TryRead(fs, out var counts, out var costs, out var error))
-            {
-                Debug.LogError($"The save file {path} could not be read: {error}");
-                return false;
-            }
-            SaveData.globalPlayerResourcesCounts = counts;
-            SaveData.globalIslandsResourcesCosts = costs;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"The save file {path} could not be opened: {e.Message}");
-            return false;
-        }
+        Debug.LogError($"The save file {path} {problem}; {KeepAside(path)}");
+        return false;
     }
 
     public static void Delete()
@@ -67,5 +80,22 @@ public static class SaveSystem
         {
             Debug.LogError($"Could not delete the save file {FilePath}: {e.Message}");
         }
+    }
+
+    // Says where the unusable file went, for the end of the log line.
+    private static string KeepAside(string path) =>
+        DamagedFile.TryKeepAside(path, World.Current.Device.UtcNow, out string keptAs, out string problem)
+            ? $"kept it as {keptAs}"
+            : $"could not keep it aside ({problem})";
+
+    /// <summary>The app quits: tells, in one line, how many writes failed since the last good one, if any.</summary>
+    public static void Close() => Failures.Close(FilePath);
+
+    private static WriteFailureLog Failures => World.Current.Registry.GetOrAdd(() => new SaveWriteFailures()).Log;
+
+    // The failure log of this world's save writes.
+    private sealed class SaveWriteFailures
+    {
+        public WriteFailureLog Log { get; } = new("saves", static m => Debug.LogError(m));
     }
 }
