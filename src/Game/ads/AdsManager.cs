@@ -9,6 +9,9 @@ namespace MonsterIsles.Game;
 /// </summary>
 public sealed class AdsManager : Singleton<AdsManager>
 {
+    /// <summary>Seconds a rewarded request waits: taps within them make one request, for the last placement.</summary>
+    public const float RequestDelay = 0.2f;
+
     public bool stopTimer;
     public bool openedChest;
 
@@ -41,7 +44,7 @@ public sealed class AdsManager : Singleton<AdsManager>
 
     private IEnumerator Request(GameObject? placeScreen)
     {
-        yield return new WaitForSeconds(0.2f);
+        yield return new WaitForSeconds(RequestDelay);
         enumerator = null;
         if (placeScreen != null && !placeScreen.activeInHierarchy) yield break;
         ShowRewardedVideo(placement, GetReward);

@@ -8,6 +8,9 @@ public sealed class GameManager : Singleton<GameManager>
 {
     public const int MaxDifficulty = 18;
 
+    /// <summary>Seconds after the start until the one check whether a chest is due.</summary>
+    public const float ChestCheckDelay = 0.1f;
+
     public bool isLevelStarted;
     public string catchText = "";
     public int level;
@@ -73,7 +76,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     private IEnumerator ChestCheck()
     {
-        yield return new WaitForSeconds(0.1f);
+        yield return new WaitForSeconds(ChestCheckDelay);
         if (AdsTimer.Instance.ChestTime() <= 0f) chestOpen = true;
     }
 

@@ -10,6 +10,9 @@ public sealed class Heal : Behaviour
     /// <summary>How close the trainer must come.</summary>
     public const float Reach = 4.5f;
 
+    /// <summary>Seconds after the scene starts before the station heals.</summary>
+    public const float ArmDelay = 0.25f;
+
     public Transform? player;
     public bool comeIn;
     public bool activate;
@@ -42,7 +45,7 @@ public sealed class Heal : Behaviour
 
     public IEnumerator Activate()
     {
-        yield return new WaitForSeconds(0.25f);
+        yield return new WaitForSeconds(ArmDelay);
         activate = true;
     }
 }

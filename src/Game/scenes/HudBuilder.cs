@@ -18,13 +18,16 @@ public static class HudBuilder
         var info = RectTransform.Create("Screen Info", root);
         info.Fill();
         hud.screenInfo = info.gameObject;
-        var top = new Vector2(0.5f, 1f);
 
         // Coins, top left.
-        var pill = UiKit.Box(info.transform, "Coins", new Vector2(0, 1), new Vector2(24, -22), new Vector2(220, 64), UiKit.Shade, 32f);
+        var pill = UiKit.Add(info.transform, new Box { Name = "Coins", Anchor = Anchors.TopLeft, Position = new(24, -22), Size = new(220, 64), Fill = UiKit.Shade, Radius = 32 });
         pill.raycastTarget = false;
-        UiKit.Icon(pill.transform, "Coin Icon", new Sprite("coin", Models.Coin), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(52, 52));
-        var count = UiKit.Label(pill.transform, "Count", "0", 36, Color.White, new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(140, 56), TextAnchor.MiddleLeft, outline: true);
+        UiKit.Add(pill.transform, new Icon { Name = "Coin Icon", Anchor = Anchors.Left, Position = new(8, 0), Size = new(52, 52), Sprite = new Sprite("coin", Models.Coin) });
+        var count = UiKit.Add(pill.transform, new Label
+        {
+            Name = "Count", Anchor = Anchors.Left, Position = new(70, 0), Size = new(140, 56),
+            Text = "0", FontSize = 36, Color = Color.White, Align = TextAnchor.MiddleLeft, Outline = true,
+        });
         var counter = pill.gameObject.AddComponent<PlayerResource>();
         counter.resourceType = ResourcesTypes.ResourceType.Coins;
         counter.countText = count;
@@ -36,45 +39,53 @@ public static class HudBuilder
         hud.pokemonInfoTemplate = TeamCardBuilder.Template();
 
         // Level caption and the path strip, top centre.
-        var caption = UiKit.Box(info.transform, "Level", top, new Vector2(0, -20), new Vector2(230, 58), UiKit.Accent, 29f, shadow: true);
+        var caption = UiKit.Add(info.transform, new Box { Name = "Level", Anchor = Anchors.Top, Position = new(0, -20), Size = new(230, 58), Fill = UiKit.Accent, Radius = 29, Shadow = true });
         caption.raycastTarget = false;
         hud.levelText = UiKit.Caption(caption.transform, "关卡 1", 34, Color.White);
         BuildPathStrip(info.transform, islands);
 
         // Settings button and panel, top right.
-        var gear = UiKit.Button(info.transform, "Settings Button", "", new Vector2(1, 1), new Vector2(-24, -22), new Vector2(64, 64), UiKit.Shade, radius: 32f);
+        var gear = UiKit.Add(info.transform, new ButtonBox { Name = "Settings Button", Anchor = Anchors.TopRight, Position = new(-24, -22), Size = new(64, 64), Fill = UiKit.Shade, Radius = 32 });
         for (int i = 0; i < 3; i++)
-            UiKit.Box(gear.transform, "Bar", new Vector2(0.5f), new Vector2(0, 12 - 12 * i), new Vector2(30, 6), Color.White, 3f).raycastTarget = false;
+            UiKit.Add(gear.transform, new Box { Name = "Bar", Anchor = Anchors.Center, Position = new(0, 12 - 12 * i), Size = new(30, 6), Fill = Color.White, Radius = 3 }).raycastTarget = false;
         gear.onClick.AddListener(() => hud.SettingsActive(true));
         BuildSettings(root, hud);
 
         // The fight / catch button, bottom centre.
-        var fight = UiKit.Button(info.transform, "Fight Button", "打", new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(150, 150), UiKit.Danger, 76f, radius: 75f);
+        var fight = UiKit.Add(info.transform, new ButtonBox
+        {
+            Name = "Fight Button", Anchor = Anchors.Bottom, Position = new(0, 96), Size = new(150, 150),
+            Fill = UiKit.Danger, Radius = 75, Text = "打", TextSize = 76,
+        });
         fight.onClick.AddListener(hud.StartFight);
         fight.gameObject.SetActive(false);
         hud.fightButton = fight.gameObject;
 
         // Movement guide, shown until the trainer first moves.
-        var guide = UiKit.Box(info.transform, "Guide", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(360, 64), UiKit.Shade, 32f);
+        var guide = UiKit.Add(info.transform, new Box { Name = "Guide", Anchor = Anchors.Bottom, Position = new(0, 60), Size = new(360, 64), Fill = UiKit.Shade, Radius = 32 });
         guide.raycastTarget = false;
         UiKit.Caption(guide.transform, "Drag, or use WASD, to walk", 28, Color.White);
         hud.guideIcon = guide.gameObject;
 
-        var heal = UiKit.Box(info.transform, "Heal Hint", top, new Vector2(0, -150), new Vector2(460, 56), UiKit.Good, 28f, shadow: true);
+        var heal = UiKit.Add(info.transform, new Box { Name = "Heal Hint", Anchor = Anchors.Top, Position = new(0, -150), Size = new(460, 56), Fill = UiKit.Good, Radius = 28, Shadow = true });
         heal.raycastTarget = false;
         UiKit.Caption(heal.transform, "Heal your team at a healing station!", 26, Color.White);
         heal.gameObject.SetActive(false);
         hud.healText = heal.gameObject;
 
-        var fps = UiKit.Label(info.transform, "FPS", "", 20, Color.White, new Vector2(0, 0), new Vector2(12, 8), new Vector2(160, 28), TextAnchor.LowerLeft, outline: true);
+        var fps = UiKit.Add(info.transform, new Label
+        {
+            Name = "FPS", Anchor = Anchors.BottomLeft, Position = new(12, 8), Size = new(160, 28),
+            Text = "", FontSize = 20, Color = Color.White, Align = TextAnchor.LowerLeft, Outline = true,
+        });
         fps.gameObject.AddComponent<FpsCounter>().label = fps;
         hud.fpsCounter = fps.gameObject;
 
         // The heal widget, right side, shown when a monster runs low.
-        var healIcon = UiKit.Button(info.transform, "Heal Icon", "", new Vector2(1, 0.5f), new Vector2(-24, 60), new Vector2(96, 96), Color.White, radius: 48f);
+        var healIcon = UiKit.Add(info.transform, new ButtonBox { Name = "Heal Icon", Anchor = Anchors.Right, Position = new(-24, 60), Size = new(96, 96), Fill = Color.White, Radius = 48 });
         healIcon.GetComponent<Image>()!.SetOutline(UiKit.Good, 5f);
-        UiKit.Icon(healIcon.transform, "Cross", new Sprite("heal", UiArt.HealCross), new Vector2(0.5f), new Vector2(0, 8), new Vector2(62, 62));
-        var tag = UiKit.Box(healIcon.transform, "Video", new Vector2(0.5f, 0f), new Vector2(0, -10), new Vector2(58, 28), UiKit.Good, 14f);
+        UiKit.Add(healIcon.transform, new Icon { Name = "Cross", Anchor = Anchors.Center, Position = new(0, 8), Size = new(62, 62), Sprite = new Sprite("heal", UiArt.HealCross) });
+        var tag = UiKit.Add(healIcon.transform, new Box { Name = "Video", Anchor = Anchors.Bottom, Position = new(0, -10), Size = new(58, 28), Fill = UiKit.Good, Radius = 14 });
         tag.raycastTarget = false;
         UiKit.Caption(tag.transform, "AD", 20, Color.White, outline: false).fontStyle = FontStyle.Bold;
         healIcon.onClick.AddListener(hud.HealButton);
@@ -98,9 +109,8 @@ public static class HudBuilder
 
     private static void BuildPathStrip(Transform parent, int islands)
     {
-        var strip = RectTransform.Create("Path", parent);
         float width = islands * 34f;
-        strip.Place(new Vector2(0.5f, 1f), new Vector2(0, -88), new Vector2(width, 28));
+        var strip = UiKit.Add(parent, new Group { Name = "Path", Anchor = Anchors.Top, Position = new(0, -88), Size = new(width, 28) });
         var path = strip.gameObject.AddComponent<UIPath>();
         var waiting = new Sprite("island-waiting") { tint = new Color(1, 1, 1, 0.45f) };
         var current = new Sprite("island-current") { tint = UiKit.Gold };
@@ -113,7 +123,7 @@ public static class HudBuilder
         path.icons = new Image[islands];
         for (int i = 0; i < islands; i++)
         {
-            var dot = UiKit.Box(strip.transform, "Step " + (i + 1), new Vector2(0, 0.5f), new Vector2(4 + 34 * i, 0), new Vector2(26, 26), Color.White, 13f);
+            var dot = UiKit.Add(strip.transform, new Box { Name = "Step " + (i + 1), Anchor = Anchors.Left, Position = new(4 + 34 * i, 0), Size = new(26, 26), Fill = Color.White, Radius = 13 });
             dot.raycastTarget = false;
             dot.sprite = waiting;
             dot.SetOutline(new Color(0, 0, 0, 0.35f), 2f);
@@ -125,10 +135,14 @@ public static class HudBuilder
     private static GameObject BuildUpgradeScreen(Transform root, UIManager hud)
     {
         var dim = UiKit.FullScreen(root, "Upgrade Menu", new Color(0, 0, 0, 0.45f));
-        var panel = UiKit.Box(dim.transform, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(560, 420), UiKit.Panel, 28f, shadow: true);
-        var head = UiKit.Box(panel.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, 28), new Vector2(300, 64), UiKit.Accent, 32f, shadow: true);
+        var panel = UiKit.Add(dim.transform, new Box { Name = "Panel", Anchor = Anchors.Center, Size = new(560, 420), Fill = UiKit.Panel, Radius = 28, Shadow = true });
+        var head = UiKit.Add(panel.transform, new Box { Name = "Title", Anchor = Anchors.Top, Position = new(0, 28), Size = new(300, 64), Fill = UiKit.Accent, Radius = 32, Shadow = true });
         UiKit.Caption(head.transform, "Upgrade", 34, Color.White);
-        var back = UiKit.Button(panel.transform, "Back", "Back", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(240, 70), UiKit.Danger, 34f, 35f);
+        var back = UiKit.Add(panel.transform, new ButtonBox
+        {
+            Name = "Back", Anchor = Anchors.Bottom, Position = new(0, 30), Size = new(240, 70),
+            Fill = UiKit.Danger, Radius = 35, Text = "Back", TextSize = 34,
+        });
         back.onClick.AddListener(hud.HidePokemonMenu);
         dim.gameObject.SetActive(false);
         return dim.gameObject;
@@ -137,8 +151,8 @@ public static class HudBuilder
     private static void BuildSettings(Transform root, UIManager hud)
     {
         var dim = UiKit.FullScreen(root, "Settings", new Color(0, 0, 0, 0.45f));
-        var panel = UiKit.Box(dim.transform, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(520, 420), UiKit.Panel, 28f, shadow: true);
-        var head = UiKit.Box(panel.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, 28), new Vector2(300, 64), UiKit.Accent, 32f, shadow: true);
+        var panel = UiKit.Add(dim.transform, new Box { Name = "Panel", Anchor = Anchors.Center, Size = new(520, 420), Fill = UiKit.Panel, Radius = 28, Shadow = true });
+        var head = UiKit.Add(panel.transform, new Box { Name = "Title", Anchor = Anchors.Top, Position = new(0, 28), Size = new(300, 64), Fill = UiKit.Accent, Radius = 32, Shadow = true });
         UiKit.Caption(head.transform, "Settings", 34, Color.White);
         (string label, Action<Toggle> keep, Action handler)[] rows =
         {
@@ -149,13 +163,21 @@ public static class HudBuilder
         for (int i = 0; i < rows.Length; i++)
         {
             float y = 70 - 90 * i;
-            UiKit.Label(panel.transform, rows[i].label, rows[i].label, 32, UiKit.Ink, new Vector2(0.5f), new Vector2(-90, y), new Vector2(240, 60), TextAnchor.MiddleLeft);
-            var toggle = UiKit.Switch(panel.transform, rows[i].label + " Switch", new Vector2(0.5f), new Vector2(140, y));
+            UiKit.Add(panel.transform, new Label
+            {
+                Name = rows[i].label, Anchor = Anchors.Center, Position = new(-90, y), Size = new(240, 60),
+                Text = rows[i].label, FontSize = 32, Color = UiKit.Ink, Align = TextAnchor.MiddleLeft,
+            });
+            var toggle = UiKit.Add(panel.transform, new Switch { Name = rows[i].label + " Switch", Anchor = Anchors.Center, Position = new(140, y) });
             rows[i].keep(toggle);
             var handler = rows[i].handler;
             toggle.onValueChanged.AddListener(_ => handler());
         }
-        var close = UiKit.Button(panel.transform, "Close", "X", new Vector2(1, 1), new Vector2(-14, -14), new Vector2(56, 56), UiKit.Danger, 30, 28f);
+        var close = UiKit.Add(panel.transform, new ButtonBox
+        {
+            Name = "Close", Anchor = Anchors.TopRight, Position = new(-14, -14), Size = new(56, 56),
+            Fill = UiKit.Danger, Radius = 28, Text = "X", TextSize = 30,
+        });
         close.onClick.AddListener(() => hud.SettingsActive(false));
         dim.gameObject.SetActive(false);
         hud.settings = dim.gameObject;

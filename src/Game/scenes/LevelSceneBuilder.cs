@@ -277,7 +277,7 @@ public static class LevelSceneBuilder
         var rect = sign.AddComponent<RectTransform>();
         rect.sizeDelta = new Vector2(220, 70);
         sign.AddComponent<Canvas>().renderMode = RenderMode.WorldSpace;
-        var plate = UiKit.Box(sign.transform, "Plate", new Vector2(0.5f), Vector2.Zero, new Vector2(220, 70), UiKit.Shade, 35f);
+        var plate = UiKit.Add(sign.transform, new Box { Name = "Plate", Anchor = Anchors.Center, Size = new(220, 70), Fill = UiKit.Shade, Radius = 35 });
         plate.raycastTarget = false;
         UiKit.Caption(plate.transform, "Catch me!", 36, Color.White);
     }

@@ -10,8 +10,6 @@ public static class RevealScreenBuilder
 {
     public enum Kind { Evolution, NewMonster, Duplicate }
 
-    private static readonly Vector2 Center = new(0.5f);
-
     public static ShowPokemonMenu Build(Transform parent, Kind kind)
     {
         string name = kind switch { Kind.Evolution => "Evolution", Kind.NewMonster => "New Monster", _ => "Duplicate Monster" };
@@ -33,37 +31,45 @@ public static class RevealScreenBuilder
         BuildRays(screen.transform, menu);
         foreach (var (size, alpha) in new[] { (760f, 0.07f), (560f, 0.09f), (380f, 0.12f) })
         {
-            var glow = UiKit.Box(screen.transform, "Glow", Center, new Vector2(0, 40), new Vector2(size, size), Color.White.WithAlpha(alpha), size / 2f);
+            var glow = UiKit.Add(screen.transform, new Box { Name = "Glow", Anchor = Anchors.Center, Position = new(0, 40), Size = new(size, size), Fill = Color.White.WithAlpha(alpha), Radius = size / 2f });
             glow.raycastTarget = false;
         }
         menu.fx1 = BuildCharge(screen.transform);
         menu.fx2 = BuildBurst(screen.transform);
 
         // The model stands on a soft shadow; the texts and buttons come after it, so they draw over it.
-        var shadow = UiKit.Box(screen.transform, "Shadow", Center, new Vector2(0, -100), new Vector2(230, 40), new Color(0, 0, 0, 0.22f), 20f);
+        var shadow = UiKit.Add(screen.transform, new Box { Name = "Shadow", Anchor = Anchors.Center, Position = new(0, -100), Size = new(230, 40), Fill = new Color(0, 0, 0, 0.22f), Radius = 20 });
         shadow.raycastTarget = false;
-        var stage = UiKit.Rect(screen.transform, "Model Stage", Center, Vector2.Zero, Vector2.Zero);
+        var stage = UiKit.Add(screen.transform, new Group { Name = "Model Stage", Anchor = Anchors.Center });
         stage.Fill();
         menu.modelStage = stage.transform;
 
         string title = kind switch { Kind.Evolution => "Evolution!", Kind.NewMonster => "New Monster!", _ => "Caught Again!" };
-        var ribbon = UiKit.Box(screen.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(500, 70), UiKit.Gold, 35f, shadow: true);
+        var ribbon = UiKit.Add(screen.transform, new Box { Name = "Title", Anchor = Anchors.Top, Position = new(0, -18), Size = new(500, 70), Fill = UiKit.Gold, Radius = 35, Shadow = true });
         ribbon.raycastTarget = false;
         ribbon.SetOutline(Color.White, 4f);
         var titleText = UiKit.Caption(ribbon.transform, title, 44, Color.Hex("#5A2E00"), outline: false);
         titleText.fontStyle = FontStyle.Bold;
 
-        var nameText = UiKit.Label(screen.transform, "Name", "", 44, Color.White, Center, new Vector2(0, -142), new Vector2(700, 56), outline: true);
+        var nameText = UiKit.Add(screen.transform, new Label
+        {
+            Name = "Name", Anchor = Anchors.Center, Position = new(0, -142), Size = new(700, 56),
+            Text = "", FontSize = 44, Color = Color.White, Outline = true,
+        });
         nameText.outlineWidth = 3f;
         nameText.fontStyle = FontStyle.Bold;
         menu.nameText = nameText;
 
-        var pill = UiKit.Box(screen.transform, "Rarity", Center, new Vector2(0, -198), new Vector2(250, 50), new Color(0, 0, 0, 0.35f), 25f);
+        var pill = UiKit.Add(screen.transform, new Box { Name = "Rarity", Anchor = Anchors.Center, Position = new(0, -198), Size = new(250, 50), Fill = new Color(0, 0, 0, 0.35f), Radius = 25 });
         pill.raycastTarget = false;
         pill.SetOutline(new Color(1, 1, 1, 0.5f), 2f);
-        var gem = UiKit.Icon(pill.transform, "Icon", menu.iconSprites[0], new Vector2(0, 0.5f), new Vector2(4, 2), new Vector2(62, 62));
+        var gem = UiKit.Add(pill.transform, new Icon { Name = "Icon", Anchor = Anchors.Left, Position = new(4, 2), Size = new(62, 62), Sprite = menu.iconSprites[0] });
         menu.rarityIcon = gem;
-        var rarityText = UiKit.Label(pill.transform, "Text", "Common", 32, Color.White, new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(172, 46), outline: true);
+        var rarityText = UiKit.Add(pill.transform, new Label
+        {
+            Name = "Text", Anchor = Anchors.Left, Position = new(60, 0), Size = new(172, 46),
+            Text = "Common", FontSize = 32, Color = Color.White, Outline = true,
+        });
         rarityText.fontStyle = FontStyle.Bold;
         menu.rarityText = rarityText;
 
@@ -71,7 +77,7 @@ public static class RevealScreenBuilder
         {
             case Kind.Evolution:
             {
-                var go = BigButton(screen.transform, "Continue", "Continue", new Vector2(0, -292), UiKit.Good);
+                var go = BigButton(screen.transform, "Continue", "Continue", at: new(0, -292), UiKit.Good);
                 go.onClick.AddListener(menu.HideMenu);
                 menu.buttons = new[] { go.gameObject };
                 menu.closeButton = go;
@@ -79,9 +85,9 @@ public static class RevealScreenBuilder
             }
             case Kind.NewMonster:
             {
-                var toCollection = BigButton(screen.transform, "Collection", "Collection", new Vector2(-170, -292), UiKit.Accent);
+                var toCollection = BigButton(screen.transform, "Collection", "Collection", at: new(-170, -292), UiKit.Accent);
                 toCollection.onClick.AddListener(menu.HideMenuToCollection);
-                var go = BigButton(screen.transform, "Continue", "Continue", new Vector2(170, -292), UiKit.Good);
+                var go = BigButton(screen.transform, "Continue", "Continue", at: new(170, -292), UiKit.Good);
                 go.onClick.AddListener(menu.HideMenu);
                 menu.buttons = new[] { toCollection.gameObject, go.gameObject };
                 menu.closeButton = go;
@@ -89,12 +95,16 @@ public static class RevealScreenBuilder
             }
             default:
             {
-                var row = UiKit.Rect(screen.transform, "Coins", Center, new Vector2(0, -242), new Vector2(240, 44));
-                UiKit.Icon(row.transform, "Coin", new Sprite("coin", Models.Coin), new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(44, 44));
-                var coins = UiKit.Label(row.transform, "Count", "+0", 38, UiKit.Gold, new Vector2(0, 0.5f), new Vector2(82, 0), new Vector2(160, 44), TextAnchor.MiddleLeft, outline: true);
+                var row = UiKit.Add(screen.transform, new Group { Name = "Coins", Anchor = Anchors.Center, Position = new(0, -242), Size = new(240, 44) });
+                UiKit.Add(row.transform, new Icon { Name = "Coin", Anchor = Anchors.Left, Position = new(30, 0), Size = new(44, 44), Sprite = new Sprite("coin", Models.Coin) });
+                var coins = UiKit.Add(row.transform, new Label
+                {
+                    Name = "Count", Anchor = Anchors.Left, Position = new(82, 0), Size = new(160, 44),
+                    Text = "+0", FontSize = 38, Color = UiKit.Gold, Align = TextAnchor.MiddleLeft, Outline = true,
+                });
                 coins.fontStyle = FontStyle.Bold;
                 menu.coinsText = coins;
-                var collect = BigButton(screen.transform, "Collect", "Collect", new Vector2(0, -312), UiKit.Good, height: 68f);
+                var collect = BigButton(screen.transform, "Collect", "Collect", at: new(0, -312), UiKit.Good, height: 68f);
                 collect.onClick.AddListener(menu.FreePokemon);
                 collect.onClick.AddListener(menu.HideMenu);
                 menu.buttons = new[] { collect.gameObject };
@@ -108,7 +118,11 @@ public static class RevealScreenBuilder
 
     private static Button BigButton(Transform parent, string name, string text, Vector2 at, Color color, float height = 78f)
     {
-        var button = UiKit.Button(parent, name, text, Center, at, new Vector2(300, height), color, 38f, height / 2f);
+        var button = UiKit.Add(parent, new ButtonBox
+        {
+            Name = name, Anchor = Anchors.Center, Position = at, Size = new(300, height),
+            Fill = color, Radius = height / 2f, Text = text, TextSize = 38,
+        });
         button.GetComponent<Image>()!.SetOutline(Color.White, 4f);
         return button;
     }
@@ -116,18 +130,18 @@ public static class RevealScreenBuilder
     // Long bars turning about the glow's centre, wide and narrow in turn.
     private static void BuildRays(Transform parent, ShowPokemonMenu menu)
     {
-        var rays = UiKit.Rect(parent, "Rays", Center, new Vector2(0, 40), new Vector2(10, 10));
+        var rays = UiKit.Add(parent, new Group { Name = "Rays", Anchor = Anchors.Center, Position = new(0, 40), Size = new(10, 10) });
         const int count = 16;
         for (int i = 0; i < count; i++)
         {
             float width = i % 2 == 0 ? 120f : 54f;
-            var ray = UiKit.Rect(rays.transform, "Ray", Center, Vector2.Zero, new Vector2(width, 980));
+            var ray = UiKit.Add(rays.transform, new Group { Name = "Ray", Anchor = Anchors.Center, Size = new(width, 980) });
             ray.pivot = new Vector2(0.5f, 0f);
             ray.transform.localRotation = Rotation.Euler(0, 0, i * 360f / count);
             // Two strips per ray: a faint wide one and a brighter core, so the ray fades at its edges.
-            var outer = UiKit.Box(ray.transform, "Outer", Center, Vector2.Zero, new Vector2(width, 980), Color.White.WithAlpha(0.06f));
+            var outer = UiKit.Add(ray.transform, new Box { Name = "Outer", Anchor = Anchors.Center, Size = new(width, 980), Fill = Color.White.WithAlpha(0.06f) });
             outer.raycastTarget = false;
-            var core = UiKit.Box(ray.transform, "Core", Center, Vector2.Zero, new Vector2(width * 0.45f, 980), Color.White.WithAlpha(0.07f));
+            var core = UiKit.Add(ray.transform, new Box { Name = "Core", Anchor = Anchors.Center, Size = new(width * 0.45f, 980), Fill = Color.White.WithAlpha(0.07f) });
             core.raycastTarget = false;
         }
         menu.rays = rays.transform;
@@ -136,20 +150,24 @@ public static class RevealScreenBuilder
     // The build-up before an evolution: a breathing glow and a ring of sparks circling the model.
     private static GameObject BuildCharge(Transform parent)
     {
-        var charge = UiKit.Rect(parent, "Charge FX", Center, new Vector2(0, 60), new Vector2(420, 420));
-        var glow = UiKit.Box(charge.transform, "Glow", Center, Vector2.Zero, new Vector2(420, 420), Color.White.WithAlpha(0.22f), 210f);
+        var charge = UiKit.Add(parent, new Group { Name = "Charge FX", Anchor = Anchors.Center, Position = new(0, 60), Size = new(420, 420) });
+        var glow = UiKit.Add(charge.transform, new Box { Name = "Glow", Anchor = Anchors.Center, Size = new(420, 420), Fill = Color.White.WithAlpha(0.22f), Radius = 210 });
         glow.raycastTarget = false;
         var pulse = glow.gameObject.AddComponent<UiPulse>();
         pulse.minScale = 0.75f;
         pulse.maxScale = 1.05f;
         pulse.rate = 2.5f;
-        var ring = UiKit.Rect(charge.transform, "Sparks", Center, Vector2.Zero, new Vector2(10, 10));
+        var ring = UiKit.Add(charge.transform, new Group { Name = "Sparks", Anchor = Anchors.Center, Size = new(10, 10) });
         ring.gameObject.AddComponent<UiSpin>().speed = 160f;
         for (int i = 0; i < 10; i++)
         {
             float a = i * MathF.PI * 2f / 10f;
             float size = i % 2 == 0 ? 22f : 14f;
-            var spark = UiKit.Box(ring.transform, "Spark", Center, new Vector2(MathF.Cos(a), MathF.Sin(a)) * 230f, new Vector2(size, size), Color.Hex("#FFF6C2"), size / 2f);
+            var spark = UiKit.Add(ring.transform, new Box
+            {
+                Name = "Spark", Anchor = Anchors.Center, Position = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 230f, Size = new(size, size),
+                Fill = Color.Hex("#FFF6C2"), Radius = size / 2f,
+            });
             spark.raycastTarget = false;
         }
         charge.gameObject.SetActive(false);
@@ -159,7 +177,7 @@ public static class RevealScreenBuilder
     // The burst when the new stage appears: a white flash over the screen and a ring flying out.
     private static GameObject BuildBurst(Transform parent)
     {
-        var burst = UiKit.Rect(parent, "Burst FX", Center, Vector2.Zero, Vector2.Zero);
+        var burst = UiKit.Add(parent, new Group { Name = "Burst FX", Anchor = Anchors.Center });
         burst.Fill();
         var flash = UiKit.FullScreen(burst.transform, "Flash", Color.White.WithAlpha(0.85f));
         flash.raycastTarget = false;
@@ -167,7 +185,7 @@ public static class RevealScreenBuilder
         var fade = flash.gameObject.AddComponent<UiBurst>();
         fade.fromScale = fade.toScale = 1f;
         fade.duration = 0.45f;
-        var ring = UiKit.Box(burst.transform, "Ring", Center, new Vector2(0, 60), new Vector2(400, 400), Color.Clear, 200f);
+        var ring = UiKit.Add(burst.transform, new Box { Name = "Ring", Anchor = Anchors.Center, Position = new(0, 60), Size = new(400, 400), Fill = Color.Clear, Radius = 200 });
         ring.raycastTarget = false;
         ring.SetOutline(Color.White, 14f);
         ring.gameObject.AddComponent<CanvasGroup>();

@@ -7,45 +7,62 @@ namespace MonsterIsles.Game;
 /// </summary>
 public static class ReviveScreenBuilder
 {
-    private static readonly Vector2 Center = new(0.5f);
-
     public static ReviveScreen Build(Transform parent)
     {
         var dim = UiKit.FullScreen(parent, "Revive Screen", new Color(0.03f, 0.02f, 0.08f, 0.66f));
         var screen = dim.gameObject.AddComponent<ReviveScreen>();
 
-        var panel = UiKit.Box(dim.transform, "Panel", Center, new Vector2(0, -10), new Vector2(600, 470), UiKit.Panel, 30f, shadow: true);
+        var panel = UiKit.Add(dim.transform, new Box { Name = "Panel", Anchor = Anchors.Center, Position = new(0, -10), Size = new(600, 470), Fill = UiKit.Panel, Radius = 30, Shadow = true });
         panel.SetOutline(Color.White, 4f);
-        var head = UiKit.Box(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, 34), new Vector2(440, 72), UiKit.Danger, 36f, shadow: true);
+        var head = UiKit.Add(panel.transform, new Box { Name = "Title", Anchor = Anchors.Top, Position = new(0, 34), Size = new(440, 72), Fill = UiKit.Danger, Radius = 36, Shadow = true });
         head.SetOutline(Color.White, 4f);
         UiKit.Caption(head.transform, "Your team fainted!", 38, Color.White).fontStyle = FontStyle.Bold;
 
-        UiKit.Label(panel.transform, "Offer", "Watch a video to revive your team\nand fight on, or give up and lose", 28, UiKit.Ink,
-            new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(540, 80));
+        UiKit.Add(panel.transform, new Label
+        {
+            Name = "Offer", Anchor = Anchors.Top, Position = new(0, -70), Size = new(540, 80),
+            Text = "Watch a video to revive your team\nand fight on, or give up and lose", FontSize = 28, Color = UiKit.Ink,
+        });
 
-        var loss = UiKit.Box(panel.transform, "Loss", new Vector2(0.5f, 1f), new Vector2(0, -162), new Vector2(300, 64), Color.Hex("#2B2F3A"), 32f);
+        var loss = UiKit.Add(panel.transform, new Box { Name = "Loss", Anchor = Anchors.Top, Position = new(0, -162), Size = new(300, 64), Fill = Color.Hex("#2B2F3A"), Radius = 32 });
         loss.raycastTarget = false;
-        UiKit.Icon(loss.transform, "Coin", new Sprite("coin", Models.Coin), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(50, 50));
-        var coins = UiKit.Label(loss.transform, "Count", "0 金币", 36, UiKit.Gold, new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(220, 56), TextAnchor.MiddleLeft, outline: true);
+        UiKit.Add(loss.transform, new Icon { Name = "Coin", Anchor = Anchors.Left, Position = new(10, 0), Size = new(50, 50), Sprite = new Sprite("coin", Models.Coin) });
+        var coins = UiKit.Add(loss.transform, new Label
+        {
+            Name = "Count", Anchor = Anchors.Left, Position = new(70, 0), Size = new(220, 56),
+            Text = "0 金币", FontSize = 36, Color = UiKit.Gold, Align = TextAnchor.MiddleLeft, Outline = true,
+        });
         coins.fontStyle = FontStyle.Bold;
         screen.coinsText = coins;
 
-        var revive = UiKit.Button(panel.transform, "Revive", "", new Vector2(0.5f, 0f), new Vector2(0, 128), new Vector2(380, 88), UiKit.Good, radius: 44f);
+        var revive = UiKit.Add(panel.transform, new ButtonBox { Name = "Revive", Anchor = Anchors.Bottom, Position = new(0, 128), Size = new(380, 88), Fill = UiKit.Good, Radius = 44 });
         revive.GetComponent<Image>()!.SetOutline(Color.White, 4f);
-        var tag = UiKit.Box(revive.transform, "Video", new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(72, 46), Color.White, 12f);
+        var tag = UiKit.Add(revive.transform, new Box { Name = "Video", Anchor = Anchors.Left, Position = new(22, 0), Size = new(72, 46), Fill = Color.White, Radius = 12 });
         tag.raycastTarget = false;
         UiKit.Caption(tag.transform, "AD", 28, UiKit.Good, outline: false).fontStyle = FontStyle.Bold;
-        var reviveText = UiKit.Label(revive.transform, "Text", "Revive", 42, Color.White, new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(250, 80), outline: true);
+        var reviveText = UiKit.Add(revive.transform, new Label
+        {
+            Name = "Text", Anchor = Anchors.Left, Position = new(110, 0), Size = new(250, 80),
+            Text = "Revive", FontSize = 42, Color = Color.White, Outline = true,
+        });
         reviveText.fontStyle = FontStyle.Bold;
         revive.gameObject.AddComponent<CanvasGroup>();
         revive.onClick.AddListener(screen.ReviveButton);
         screen.reviveButton = revive;
 
-        var noVideo = UiKit.Label(panel.transform, "No Video", "No video available right now", 24, Color.Hex("#8A8F99"), new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(500, 32));
+        var noVideo = UiKit.Add(panel.transform, new Label
+        {
+            Name = "No Video", Anchor = Anchors.Bottom, Position = new(0, 90), Size = new(500, 32),
+            Text = "No video available right now", FontSize = 24, Color = Color.Hex("#8A8F99"),
+        });
         noVideo.gameObject.SetActive(false);
         screen.noVideo = noVideo.gameObject;
 
-        var giveUp = UiKit.Button(panel.transform, "Give Up", "Give up", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(220, 58), Color.Hex("#9AA3AD"), 30f, 29f);
+        var giveUp = UiKit.Add(panel.transform, new ButtonBox
+        {
+            Name = "Give Up", Anchor = Anchors.Bottom, Position = new(0, 22), Size = new(220, 58),
+            Fill = Color.Hex("#9AA3AD"), Radius = 29, Text = "Give up", TextSize = 30,
+        });
         giveUp.onClick.AddListener(screen.LoseCoins);
         giveUp.gameObject.SetActive(false);
         screen.button = giveUp;

@@ -45,6 +45,9 @@ public sealed class ShowPokemonMenu : Behaviour
     public static readonly Vector3 ModelPosition = new(0f, -100f, -100f);
     public const float ModelScale = 200f;
 
+    /// <summary>Seconds the old stage stands in the glow before the new stage appears.</summary>
+    public const float BuildUp = 1.5f;
+
     protected override void Update()
     {
         float dt = Time.deltaTime;
@@ -149,7 +152,7 @@ public sealed class ShowPokemonMenu : Behaviour
         fx1?.SetActive(true);
         fx2?.SetActive(false);
 
-        yield return new WaitForSeconds(1.5f);
+        yield return new WaitForSeconds(BuildUp);
 
         if (Config.Instance.soundActive && soundTemplate != null)
             Destroy(Instantiate(soundTemplate, UIManager.Instance.transform), 1f);

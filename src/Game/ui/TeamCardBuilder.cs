@@ -12,7 +12,7 @@ public static class TeamCardBuilder
 
     public static Transform Column(Transform parent)
     {
-        var column = UiKit.Rect(parent, "Team Cards", new Vector2(0, 1), new Vector2(24, -104), new Vector2(CardSize.X, Step * 6));
+        var column = UiKit.Add(parent, new Group { Name = "Team Cards", Anchor = Anchors.TopLeft, Position = new(24, -104), Size = new(CardSize.X, Step * 6) });
         column.gameObject.AddComponent<PokemonInfoColumn>().step = Step;
         return column.transform;
     }
@@ -22,7 +22,7 @@ public static class TeamCardBuilder
         var root = GameObject.CreateTemplate("Pokemon Info");
         root.layer = Canvas.UILayer;
         var rt = root.AddComponent<RectTransform>();
-        rt.Place(new Vector2(0, 1), Vector2.Zero, CardSize);
+        rt.Place(Anchors.TopLeft, Vector2.Zero, CardSize);
         var card = root.AddComponent<PokemonInfo>();
 
         var face = root.AddComponent<Image>();
@@ -34,39 +34,43 @@ public static class TeamCardBuilder
         button.onClick.AddListener(card.ShowPokemonMenu);
 
         // The icon in its round frame, at the left end of the pill.
-        var frame = UiKit.Box(root.transform, "Icon Frame", new Vector2(0, 0.5f), new Vector2(5, 0), new Vector2(60, 60), Color.Hex("#F4F7FB"), 30f);
+        var frame = UiKit.Add(root.transform, new Box { Name = "Icon Frame", Anchor = Anchors.Left, Position = new(5, 0), Size = new(60, 60), Fill = Color.Hex("#F4F7FB"), Radius = 30 });
         frame.raycastTarget = false;
         frame.SetOutline(UiKit.Gold, 3f);
-        var icon = UiKit.Box(frame.transform, "Icon", new Vector2(0.5f), Vector2.Zero, new Vector2(54, 54), Color.White);
+        var icon = UiKit.Add(frame.transform, new Box { Name = "Icon", Anchor = Anchors.Center, Size = new(54, 54), Fill = Color.White });
         icon.raycastTarget = false;
         card.pokemonIcon = icon;
 
         // The HP bar: a dark groove and its green fill.
-        var groove = UiKit.Box(root.transform, "HP", new Vector2(0, 0.5f), new Vector2(76, -10), new Vector2(144, 18), new Color(0, 0, 0, 0.45f), 9f);
+        var groove = UiKit.Add(root.transform, new Box { Name = "HP", Anchor = Anchors.Left, Position = new(76, -10), Size = new(144, 18), Fill = new Color(0, 0, 0, 0.45f), Radius = 9 });
         groove.raycastTarget = false;
-        var fill = UiKit.Box(groove.transform, "Fill", new Vector2(0, 0.5f), new Vector2(2, 0), new Vector2(140, 14), Color.Hex("#5BD35B"), 7f);
+        var fill = UiKit.Add(groove.transform, new Box { Name = "Fill", Anchor = Anchors.Left, Position = new(2, 0), Size = new(140, 14), Fill = Color.Hex("#5BD35B"), Radius = 7 });
         fill.raycastTarget = false;
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         card.fillHp = fill;
 
         // Above the bar: the arrow and its text, in the colour ShowLevelUp gives them.
-        var arrow = UiKit.Box(root.transform, "Arrow", new Vector2(0, 0.5f), new Vector2(74, 15), new Vector2(30, 30), PokemonInfo.Yellow);
+        var arrow = UiKit.Add(root.transform, new Box { Name = "Arrow", Anchor = Anchors.Left, Position = new(74, 15), Size = new(30, 30), Fill = PokemonInfo.Yellow });
         arrow.sprite = new Sprite("level-up", UiArt.Arrow);
         arrow.raycastTarget = false;
         arrow.gameObject.SetActive(false);
         card.arrowIcon = arrow;
-        var info = UiKit.Label(root.transform, "Info", "", 24, PokemonInfo.Yellow, new Vector2(0, 0.5f), new Vector2(106, 15), new Vector2(116, 30), TextAnchor.MiddleLeft, outline: true);
+        var info = UiKit.Add(root.transform, new Label
+        {
+            Name = "Info", Anchor = Anchors.Left, Position = new(106, 15), Size = new(116, 30),
+            Text = "", FontSize = 24, Color = PokemonInfo.Yellow, Align = TextAnchor.MiddleLeft, Outline = true,
+        });
         info.horizontalOverflow = HorizontalWrapMode.Overflow;
         card.infoText = info;
 
         // A fainted monster's icon is crossed out.
-        var cross = UiKit.Rect(frame.transform, "Cross", new Vector2(0.5f), Vector2.Zero, new Vector2(60, 60));
-        var dim = UiKit.Box(cross.transform, "Dim", new Vector2(0.5f), Vector2.Zero, new Vector2(60, 60), new Color(0.1f, 0.1f, 0.12f, 0.55f), 30f);
+        var cross = UiKit.Add(frame.transform, new Group { Name = "Cross", Anchor = Anchors.Center, Size = new(60, 60) });
+        var dim = UiKit.Add(cross.transform, new Box { Name = "Dim", Anchor = Anchors.Center, Size = new(60, 60), Fill = new Color(0.1f, 0.1f, 0.12f, 0.55f), Radius = 30 });
         dim.raycastTarget = false;
         foreach (float angle in new[] { 45f, -45f })
         {
-            var bar = UiKit.Box(cross.transform, "Bar", new Vector2(0.5f), Vector2.Zero, new Vector2(54, 10), UiKit.Danger, 5f);
+            var bar = UiKit.Add(cross.transform, new Box { Name = "Bar", Anchor = Anchors.Center, Size = new(54, 10), Fill = UiKit.Danger, Radius = 5 });
             bar.raycastTarget = false;
             bar.SetOutline(Color.White, 2f);
             bar.transform.localRotation = Rotation.Euler(0, 0, angle);

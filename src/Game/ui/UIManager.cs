@@ -11,6 +11,12 @@ namespace MonsterIsles.Game;
 /// </summary>
 public sealed class UIManager : Singleton<UIManager>
 {
+    /// <summary>Seconds the heal hint stays up.</summary>
+    public const float HealHintTime = 3f;
+
+    /// <summary>Seconds after the start until the rate-us check, which closes any menu opened before it.</summary>
+    public const float RateUsDelay = 0.5f;
+
     /// <summary>Fired after every change of the coin balance, with the new balance.</summary>
     public static event Action<int>? PlayerGetCoins;
 
@@ -365,7 +371,7 @@ public sealed class UIManager : Singleton<UIManager>
     private IEnumerator HealText()
     {
         Set(healText, true);
-        yield return new WaitForSeconds(3f);
+        yield return new WaitForSeconds(HealHintTime);
         Set(healText, false);
         _healTextRoutine = null;
     }
@@ -440,7 +446,7 @@ public sealed class UIManager : Singleton<UIManager>
 
     private IEnumerator RateUsCheck()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return new WaitForSeconds(RateUsDelay);
         HideAllMenu();
         var config = Config.Instance;
         if (SceneManager.GetActiveScene().buildIndex == config.rateUsLevel && config.rateUsActive && PlayerPrefs.GetInt(PrefKeys.RateUs) == 0)

@@ -1,6 +1,10 @@
 namespace MonsterIsles.Game;
 
-/// <summary>Small builders for the HUD and screens, so each layout reads as what it shows.</summary>
+/// <summary>
+/// Builds the HUD and screens from layouts written as object initialisers, so each layout reads
+/// as what it shows: <c>UiKit.Add(parent, new Box { Name = "Coins", Anchor = Anchors.TopLeft,
+/// Position = new(24, -22), Size = new(220, 64), Fill = UiKit.Shade, Radius = 32 })</c>.
+/// </summary>
 public static class UiKit
 {
     public static readonly Color Ink = Color.Hex("#2B2F3A");
@@ -11,21 +15,68 @@ public static class UiKit
     public static readonly Color Good = Color.Hex("#4CB050");
     public static readonly Color Gold = Color.Hex("#FFC83D");
 
-    public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    public static RectTransform Add(Transform parent, Group group) => Place(parent, group);
+
+    public static Image Add(Transform parent, Box box)
     {
-        var rt = RectTransform.Create(name, parent);
-        rt.Place(anchor, position, size);
-        return rt;
+        var image = Place(parent, box).gameObject.AddComponent<Image>();
+        image.color = box.Fill;
+        image.cornerRadius = box.Radius;
+        if (box.Shadow) image.SetShadow(new Color(0, 0, 0, 0.25f), new Vector2(0, -5));
+        return image;
     }
 
-    public static Image Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float radius = 0f, bool shadow = false)
+    public static Image Add(Transform parent, Icon icon)
     {
-        var rt = Rect(parent, name, anchor, position, size);
-        var image = rt.gameObject.AddComponent<Image>();
-        image.color = color;
-        image.cornerRadius = radius;
-        if (shadow) image.SetShadow(new Color(0, 0, 0, 0.25f), new Vector2(0, -5));
+        var image = Add(parent, new Box { Name = icon.Name, Anchor = icon.Anchor, Position = icon.Position, Size = icon.Size, Fill = Color.White });
+        image.sprite = icon.Sprite;
+        image.raycastTarget = false;
         return image;
+    }
+
+    public static Text Add(Transform parent, Label label)
+    {
+        var text = Place(parent, label).gameObject.AddComponent<Text>();
+        text.text = label.Text;
+        text.fontSize = label.FontSize;
+        text.color = label.Color;
+        text.alignment = label.Align;
+        if (label.Outline) text.SetOutline(new Color(0, 0, 0, 0.55f), 2.5f);
+        return text;
+    }
+
+    public static Button Add(Transform parent, ButtonBox face)
+    {
+        var image = Add(parent, new Box
+        {
+            Name = face.Name, Anchor = face.Anchor, Position = face.Position, Size = face.Size,
+            Fill = face.Fill, Radius = face.Radius, Shadow = true,
+        });
+        var button = image.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        if (face.Text.Length > 0) Caption(image.transform, face.Text, face.TextSize, Color.White);
+        return button;
+    }
+
+    /// <summary>A pill switch: green knob right when on, grey knob left when off.</summary>
+    public static Toggle Add(Transform parent, Switch pill)
+    {
+        float round = pill.Size.Y / 2f, knob = pill.Size.Y - 8f;
+        var track = Add(parent, new Box
+        {
+            Name = pill.Name, Anchor = pill.Anchor, Position = pill.Position, Size = pill.Size,
+            Fill = Color.Hex("#C9CED6"), Radius = round,
+        });
+        var on = Add(track.transform, new Box { Name = "On", Anchor = Anchors.Center, Size = pill.Size, Fill = Good, Radius = round });
+        on.raycastTarget = false;
+        Add(on.transform, new Box { Name = "Knob", Anchor = Anchors.Right, Position = new(-round, 0), Size = new(knob), Fill = Color.White, Radius = knob / 2f })
+            .raycastTarget = false;
+        Add(track.transform, new Box { Name = "Knob Off", Anchor = Anchors.Left, Position = new(round, 0), Size = new(knob), Fill = Color.White, Radius = knob / 2f })
+            .raycastTarget = false;
+        var toggle = track.gameObject.AddComponent<Toggle>();
+        toggle.targetGraphic = track;
+        toggle.graphic = on;
+        return toggle;
     }
 
     public static Image FullScreen(Transform parent, string name, Color color)
@@ -37,55 +88,18 @@ public static class UiKit
         return image;
     }
 
-    public static Text Label(Transform parent, string name, string text, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box,
-        TextAnchor align = TextAnchor.MiddleCenter, bool outline = false)
-    {
-        var rt = Rect(parent, name, anchor, position, box);
-        var label = rt.gameObject.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = align;
-        if (outline) label.SetOutline(new Color(0, 0, 0, 0.55f), 2.5f);
-        return label;
-    }
-
     /// <summary>A label that fills its parent.</summary>
     public static Text Caption(Transform parent, string text, float size, Color color, bool outline = true)
     {
-        var label = Label(parent, "Text", text, size, color, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, outline: outline);
+        var label = Add(parent, new Label { Name = "Text", Anchor = Anchors.Center, Text = text, FontSize = size, Color = color, Outline = outline });
         label.rectTransform.Fill();
         return label;
     }
 
-    public static Button Button(Transform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, Color color, float textSize = 32f, float radius = 18f)
+    private static RectTransform Place(Transform parent, Element element)
     {
-        var image = Box(parent, name, anchor, position, size, color, radius, shadow: true);
-        var button = image.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        if (text.Length > 0) Caption(image.transform, text, textSize, Color.White);
-        return button;
-    }
-
-    /// <summary>A pill switch: green knob right when on, grey knob left when off.</summary>
-    public static Toggle Switch(Transform parent, string name, Vector2 anchor, Vector2 position)
-    {
-        var track = Box(parent, name, anchor, position, new Vector2(96, 48), Color.Hex("#C9CED6"), 24f);
-        var on = Box(track.transform, "On", new Vector2(0.5f), Vector2.Zero, new Vector2(96, 48), Good, 24f);
-        on.raycastTarget = false;
-        Box(on.transform, "Knob", new Vector2(1f, 0.5f), new Vector2(-24, 0), new Vector2(40, 40), Color.White, 20f).raycastTarget = false;
-        Box(track.transform, "Knob Off", new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(40, 40), Color.White, 20f).raycastTarget = false;
-        var toggle = track.gameObject.AddComponent<Toggle>();
-        toggle.targetGraphic = track;
-        toggle.graphic = on;
-        return toggle;
-    }
-
-    public static Image Icon(Transform parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var image = Box(parent, name, anchor, position, size, Color.White);
-        image.sprite = sprite;
-        image.raycastTarget = false;
-        return image;
+        var rt = RectTransform.Create(element.Name, parent);
+        rt.Place(element.Anchor, element.Position, element.Size);
+        return rt;
     }
 }

@@ -23,13 +23,17 @@ public static class WorldBadgeBuilder
         var badge = canvas.gameObject.AddComponent<InfoOverMonster>();
 
         // The bar group: a dark groove with a light rim, and the fill inside it.
-        var group = UiKit.Rect(root, "HP", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(120, 24));
+        var group = UiKit.Add(root, new Group { Name = "HP", Anchor = Anchors.Left, Position = new(30, 0), Size = new(120, 24) });
         // The rim is a lighter pill under the groove rather than an outline: one shape fewer to draw.
-        var rim = UiKit.Box(group.transform, "Rim", new Vector2(0.5f), Vector2.Zero, new Vector2(124, 28), rare ? UiKit.Gold : new Color(1, 1, 1, 0.92f), 14f);
+        var rim = UiKit.Add(group.transform, new Box { Name = "Rim", Anchor = Anchors.Center, Size = new(124, 28), Fill = rare ? UiKit.Gold : new Color(1, 1, 1, 0.92f), Radius = 14 });
         rim.raycastTarget = false;
-        var groove = UiKit.Box(rim.transform, "Groove", new Vector2(0.5f), Vector2.Zero, new Vector2(118, 22), new Color(0.07f, 0.08f, 0.12f, 0.92f), 11f);
+        var groove = UiKit.Add(rim.transform, new Box { Name = "Groove", Anchor = Anchors.Center, Size = new(118, 22), Fill = new Color(0.07f, 0.08f, 0.12f, 0.92f), Radius = 11 });
         groove.raycastTarget = false;
-        var fill = UiKit.Box(group.transform, "Fill", new Vector2(0, 0.5f), new Vector2(7, 0), new Vector2(110, 14), rare ? Color.Hex("#FF4A3D") : Color.Hex("#5BD35B"), 7f);
+        var fill = UiKit.Add(group.transform, new Box
+        {
+            Name = "Fill", Anchor = Anchors.Left, Position = new(7, 0), Size = new(110, 14),
+            Fill = rare ? Color.Hex("#FF4A3D") : Color.Hex("#5BD35B"), Radius = 7,
+        });
         fill.raycastTarget = false;
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
@@ -38,10 +42,14 @@ public static class WorldBadgeBuilder
         badge.fillHp = fill;
 
         // The level plate, drawn over the bar's left end.
-        var plate = UiKit.Box(root, "Level", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(44, 44), rare ? UiKit.Gold : UiKit.Accent, 22f);
+        var plate = UiKit.Add(root, new Box { Name = "Level", Anchor = Anchors.Left, Size = new(44, 44), Fill = rare ? UiKit.Gold : UiKit.Accent, Radius = 22 });
         plate.raycastTarget = false;
         plate.SetOutline(rare ? Color.Hex("#C21F2B") : Color.White, rare ? 4f : 3f);
-        var number = UiKit.Label(plate.transform, "Number", "1", 28, rare ? Color.Hex("#5A1010") : Color.White, new Vector2(0.5f), new Vector2(0, 1), new Vector2(44, 40));
+        var number = UiKit.Add(plate.transform, new Label
+        {
+            Name = "Number", Anchor = Anchors.Center, Position = new(0, 1), Size = new(44, 40),
+            Text = "1", FontSize = 28, Color = rare ? Color.Hex("#5A1010") : Color.White,
+        });
         number.horizontalOverflow = HorizontalWrapMode.Overflow;
         // A drop shadow rather than an outline: one copy of the digits instead of eight, and fifty badges stay cheap.
         number.SetShadow(rare ? new Color(1f, 0.95f, 0.7f, 0.7f) : new Color(0.02f, 0.06f, 0.2f, 0.85f), new Vector2(0, -2.5f));

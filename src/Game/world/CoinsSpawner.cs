@@ -7,6 +7,9 @@ namespace MonsterIsles.Game;
 /// </summary>
 public sealed class CoinsSpawner : Behaviour
 {
+    /// <summary>Seconds between two batches of a burst; each batch is a tenth of the coins, plus one.</summary>
+    public const float BurstStep = 0.05f;
+
     public GameObject? coinTemplate;
     public GameObject? giveSoundTemplate;
     public AudioSource? getSoundTemplate;
@@ -44,7 +47,7 @@ public sealed class CoinsSpawner : Behaviour
             for (int j = 0; j < batch; j++)
                 if (i + j < coinsLimit)
                     Burst(transform.position, new Vector3(Random.Range(-2f, 2f), Random.Range(8f, 10f), Random.Range(-2f, 2f)));
-            yield return new WaitForSeconds(0.05f);
+            yield return new WaitForSeconds(BurstStep);
         }
         yield return new WaitForSeconds(1.2f);
         foreach (var coin in _coins) StartCoroutine(FollowPlayer(coin));
@@ -62,7 +65,7 @@ public sealed class CoinsSpawner : Behaviour
             for (int j = 0; j < batch; j++)
                 if (i + j < count)
                     Burst(transform.position + Vector3.UnitY, new Vector3(Random.Range(-2f, 2f), Random.Range(9f, 10f), Random.Range(-2f, 2f)));
-            yield return new WaitForSeconds(0.05f);
+            yield return new WaitForSeconds(BurstStep);
         }
         yield return new WaitForSeconds(1f);
         foreach (var coin in _coins) StartCoroutine(Scale(coin));
