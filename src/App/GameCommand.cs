@@ -79,10 +79,11 @@ public static class GameCommand
             prefValues.Add((key, value));
         }
 
+        GameContent content;
         try
         {
             // A broken content file stops here, before any window opens.
-            if (s.Content is not null) GameContent.UseFolder(s.Content); else GameContent.Load();
+            content = s.Content is not null ? GameContent.FromFolder(s.Content) : GameContent.Load();
         }
         catch (ContentException e)
         {
@@ -102,6 +103,7 @@ public static class GameCommand
             ScreenHeight = height,
             Offline = s.Offline,
         });
+        GameServices.For(world).Content = content;
         foreach (var (key, value) in prefValues)
         {
             if (value is int i) world.Prefs.SetInt(key, i); else world.Prefs.SetString(key, (string)value);
@@ -117,20 +119,16 @@ public static class GameCommand
         }
         world.LoadScene(start);
 
-        if (s.Headless)
-        {
-            int total = s.Frames ?? 600;
-            for (int i = 0; i < total && !world.QuitRequested; i++) world.Step();
-            world.Quit();
-            return 0;
-        }
-        return DesktopHost.Run(world, new DesktopOptions
-        {
-            Width = width,
-            Height = height,
-            MaxFrames = s.Frames,
-            ScreenshotPath = s.Screenshot is null ? null : Path.GetFullPath(s.Screenshot),
-        });
+        using Host host = s.Headless
+            ? new HeadlessHost(s.Frames ?? 600)
+            : new DesktopHost(new DesktopOptions
+            {
+                Width = width,
+                Height = height,
+                MaxFrames = s.Frames,
+                ScreenshotPath = s.Screenshot is null ? null : Path.GetFullPath(s.Screenshot),
+            });
+        return host.Run(world);
     }
 
     private static string DefaultDataFolder()

@@ -5,9 +5,11 @@ namespace MonsterIsles.Desktop;
 
 /// <summary>
 /// Runs a world in a desktop window in real time: each frame reads the window's input into the
-/// world, steps it by the time the last frame took, and draws it.
+/// world, steps it by the time the last frame took, and draws it. One host owns everything of its
+/// window (the scene and canvas renderers with their meshes, icons and atlas, the fonts, the
+/// speakers); they are made while its window is open and freed before the window closes.
 /// </summary>
-public static class DesktopHost
+public sealed class DesktopHost : Host
 {
     /// <summary>Frame rate used while the game asks for the platform default (-1).</summary>
     public const int DefaultFrameRate = 60;
@@ -15,15 +17,44 @@ public static class DesktopHost
     /// <summary>A frame never steps the world by more than this, so a stall doesn't become a leap.</summary>
     public const float LongestStep = 0.1f;
 
+    private readonly DesktopOptions _options;
+    private readonly Fonts _fonts = new();
+    private readonly SceneRenderer _scene;
+    private readonly CanvasRenderer _canvas;
+    private readonly NullAudioBackend _silence = new();
+    private RaylibAudio? _audio;
+    private DesktopInput? _input;
+
+    public DesktopHost(DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        _options = options;
+        _scene = new SceneRenderer(_fonts);
+        _canvas = new CanvasRenderer(_scene);
+    }
+
+    /// <summary>The speakers while a run has the audio device open; silence before and after.</summary>
+    public override IAudioBackend Audio => (IAudioBackend?)_audio ?? _silence;
+
+    /// <summary>The canvas pass of this host's window, for tests that count what it drew.</summary>
+    internal CanvasRenderer Canvas => _canvas;
+
+    /// <summary>Runs <paramref name="world"/> on a host of its own; see <see cref="Run(World)"/>.</summary>
+    public static int Run(World world, DesktopOptions options)
+    {
+        using var host = new DesktopHost(options);
+        return host.Run(world);
+    }
+
     /// <summary>
     /// Opens the window and runs until it is closed, the game quits or <see cref="DesktopOptions.MaxFrames"/>
     /// frames have run; then the game's quit steps run and the window closes. Returns the exit code:
     /// 0 when all went well, 1 when the screenshot could not be saved, 2 when no window could be opened.
     /// </summary>
-    public static int Run(World world, DesktopOptions options)
+    public override int Run(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        ArgumentNullException.ThrowIfNull(options);
+        var options = _options;
         string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
         world.Device.UrlOpener = SystemBrowser.Open;
         if (world.ActiveScene is null && world.SceneCount > 0) world.LoadScene(0);
@@ -36,22 +67,23 @@ public static class DesktopHost
         }
 
         int code = 0;
-        var audio = RaylibAudio.Open();
+        var audio = _audio = RaylibAudio.Open();
         var silence = world.Audio;
         world.Audio = audio;
         try
         {
-            using (world.Enter()) Fonts.Load();
+            using (world.Enter()) _fonts.Load();
             code = Loop(world, options, screenshot);
         }
         finally
         {
             world.Quit();   // the game's quit steps and store writes, while the window still stands
             world.Audio = silence;
+            _audio = null;
             audio.Dispose();
-            CanvasRenderer.Unload();
-            SceneRenderer.Unload();
-            Fonts.Unload();
+            _canvas.Unload();
+            _scene.Unload();
+            _fonts.Unload();
             Raylib.CloseWindow();
         }
         return code;
@@ -59,13 +91,11 @@ public static class DesktopHost
 
     // The window library loads the GL driver when a window opens and unloads it when the window
     // closes; the next window then reaches GL through addresses of the unloaded copy and crashes.
-    // Holding our own reference keeps the driver where it is for the life of the process.
-    private static bool _glPinned;
-
+    // Holding our own reference keeps the driver where it is for the life of the process; asking
+    // again for a later window only adds a reference to the one already held.
     private static void PinGraphicsDriver()
     {
-        if (_glPinned || !OperatingSystem.IsLinux()) return;
-        _glPinned = true;
+        if (!OperatingSystem.IsLinux()) return;
         foreach (var lib in new[] { "libGL.so.1", "libGLX.so.0", "libGLdispatch.so.0", "libGLX_mesa.so.0" })
             System.Runtime.InteropServices.NativeLibrary.TryLoad(lib, out _);
     }
@@ -101,10 +131,10 @@ public static class DesktopHost
         }
     }
 
-    private static int Loop(World world, DesktopOptions options, string? screenshot)
+    private int Loop(World world, DesktopOptions options, string? screenshot)
     {
         // A drag that starts on a button is a press of that button, not a walk.
-        var input = new DesktopInput { IsOverInterface = p => EventSystem.RaycastAt(world, p) is not null };
+        _input = new DesktopInput { IsOverInterface = p => EventSystem.RaycastAt(world, p) is not null };
         int frameRate = 0, frames = 0;
         bool captured = false;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested && !(options.MaxFrames is int max && frames >= max))
@@ -112,19 +142,13 @@ public static class DesktopHost
             int wanted = world.Device.TargetFrameRate > 0 ? world.Device.TargetFrameRate : DefaultFrameRate;
             if (wanted != frameRate) Raylib.SetTargetFPS(frameRate = wanted);
 
-            world.Device.ScreenWidth = Raylib.GetScreenWidth();
-            world.Device.ScreenHeight = Raylib.GetScreenHeight();
-            using (world.Enter()) input.Feed(world.Input);   // a press may run the game's handlers
-            CanvasRenderer.FeedPointer(world);
-
+            FeedInput(world);
             world.Step(StepLength(frames, Raylib.GetFrameTime()));
             frames++;
 
             bool last = world.QuitRequested || options.MaxFrames is int m && frames >= m;
             Raylib.BeginDrawing();
-            SceneRenderer.Draw(world);
-            CanvasRenderer.Draw(world, Fonts.Game);
-            Rendering.JoystickOverlay.Draw(world.Input.Joystick); // over everything: the thumb is on top of the picture
+            Present(world);
             bool saved = true;
             if (last && screenshot is not null) { saved = Save(screenshot); captured = true; }
             Raylib.EndDrawing();
@@ -135,14 +159,29 @@ public static class DesktopHost
         {
             // The window was closed: the last frame is already gone from the screen, so draw it again.
             Raylib.BeginDrawing();
-            SceneRenderer.Draw(world);
-            CanvasRenderer.Draw(world, Fonts.Game);
-            Rendering.JoystickOverlay.Draw(world.Input.Joystick);
+            Present(world);
             bool saved = Save(screenshot);
             Raylib.EndDrawing();
             if (!saved) return 1;
         }
         return 0;
+    }
+
+    /// <summary>The window's size, keys, pointer, wheel and typed text go into the world before it steps.</summary>
+    protected override void FeedInput(World world)
+    {
+        world.Device.ScreenWidth = Raylib.GetScreenWidth();
+        world.Device.ScreenHeight = Raylib.GetScreenHeight();
+        using (world.Enter()) _input?.Feed(world.Input);   // a press may run the game's handlers
+        CanvasRenderer.FeedPointer(world);
+    }
+
+    /// <summary>The 3D view, the canvases over it, and the joystick over everything (the thumb is on top of the picture).</summary>
+    protected override void Present(World world)
+    {
+        _scene.Draw(world);
+        _canvas.Draw(world, _fonts.Game);
+        Rendering.JoystickOverlay.Draw(world.Input.Joystick);
     }
 
     /// <summary>Seconds a frame steps the world: 1/60 first (nothing has been timed yet), then the real time capped.</summary>

@@ -36,9 +36,12 @@ public sealed class RevealScreenTests
         }
     }
 
-    /// <summary>Plays <paramref name="frames"/> frames of a level scene in the window and reads back the last one.</summary>
+    /// <summary>
+    /// Plays <paramref name="frames"/> frames of a level scene in the window and reads back the last
+    /// one; <paramref name="ran"/> may look at the host once its run is over.
+    /// </summary>
     private static (int code, Picture picture, World world) Play(int scene, int frames, Action<World>? before = null, float at = 0f, Action? cue = null,
-        int width = 1280, int height = 720, string? keep = null, Action? watch = null)
+        int width = 1280, int height = 720, string? keep = null, Action? watch = null, Action<DesktopHost>? ran = null)
     {
         var dir = Directory.CreateTempSubdirectory("mi-reveal-").FullName;
         var shot = Path.Combine(dir, "shot.png");
@@ -59,8 +62,10 @@ public sealed class RevealScreenTests
         var stderr = Console.Error;
         Console.SetError(said);
         int code;
-        try { code = DesktopHost.Run(world, new DesktopOptions { Width = width, Height = height, MaxFrames = frames, ScreenshotPath = shot }); }
+        using var host = new DesktopHost(new DesktopOptions { Width = width, Height = height, MaxFrames = frames, ScreenshotPath = shot });
+        try { code = host.Run(world); }
         finally { Console.SetError(stderr); }
+        ran?.Invoke(host);
         if (keep is not null && File.Exists(shot)) File.Copy(shot, keep, overwrite: true);
         Assert.True(code == 0, $"the window run ended with exit code {code}: {said.ToString().Trim()}");
         return (code, Picture.Load(shot), world);
@@ -195,7 +200,7 @@ public sealed class RevealScreenTests
     [Fact]
     public void AFight_ShowsTheBadgesOverTheMonsters_AndTheTeamCards()
     {
-        int bars = 0;
+        int bars = 0, badges = 0;
         // Window frames run in real time, so a fight of ordinary monsters may be over (or not yet
         // begun) by the last frame on a loaded machine: both sides get hit points to last the run.
         var (code, picture, world) = Play(3, 240, before: Team, at: 1.5f, cue: () =>
@@ -205,12 +210,13 @@ public sealed class RevealScreenTests
                 foreach (var p in PokemonManager.Instance.pokemons)
                     if (p != null) { p.fullHp *= 1000; p.hp = p.fullHp; }
             }, keep: Keep("fight"),
-            watch: () => bars = Object.FindObjectsOfType<InfoOverMonster>().Count(b => b.hpImage != null && b.hpImage.activeInHierarchy));
+            watch: () => bars = Object.FindObjectsOfType<InfoOverMonster>().Count(b => b.hpImage != null && b.hpImage.activeInHierarchy),
+            ran: host => badges = host.Canvas.WorldCanvasesDrawn);
         Assert.Equal(0, code);
         Assert.Empty(world.Log.Errors);
         Assert.True(picture.DistinctColors() > 200);
         Assert.True(bars >= 3, $"{bars} HP bars shown");
-        Assert.True(CanvasRenderer.WorldCanvasesDrawn >= 3, $"{CanvasRenderer.WorldCanvasesDrawn} badges drawn");
+        Assert.True(badges >= 3, $"{badges} badges drawn");
         // The bars' dark grooves over the monsters, away from the HUD: nothing else in a level is that dark.
         static bool Groove(Raylib_cs.Color c) => c.R < 40 && c.G < 45 && c.B < 60;
         Assert.True(picture.Where(Groove, 300, 150, 1100, 650).Count > 150, "no HP bars over the fight");
