@@ -15,7 +15,11 @@ public class FileWriterTests
         var order = new ConcurrentQueue<string>();
         var writer = FileWriter.Behind(_ => { });
         using var held = new ManualResetEventSlim();
-        writer.Write(save, B("save -1"), p => { order.Enqueue("save"); held.Wait(); });
+        using var busy = new ManualResetEventSlim();
+        writer.Write(save, B("save -1"), p => { order.Enqueue("save"); busy.Set(); held.Wait(); });
+        // The writer's thread may take a while to start on a loaded machine: the bursts below must
+        // come while it is busy with the first file, not replace that file before it is taken.
+        Assert.True(busy.Wait(TimeSpan.FromSeconds(30)), "the writer never took the first file");
         // While the writer is busy, bursts come in with the store queued first each time.
         for (int i = 0; i < 50; i++)
         {
