@@ -20,7 +20,7 @@ public static class RenderBenchmark
         var probe = world.ActiveScene!.Roots[0].AddComponent<FrameProbe>();
         var code = DesktopHost.Run(world, new DesktopOptions { Width = 1280, Height = 720, MaxFrames = frames, ScreenshotPath = screenshot });
         var times = probe.times.Skip(30).OrderBy(t => t).ToArray(); // the first frames build meshes
-        if (code != DesktopOutcome.Finished || times.Length == 0) { Console.Error.WriteLine("render benchmark: the window did not run"); return 1; }
+        if (code != HostOutcome.Finished || times.Length == 0) { Console.Error.WriteLine("render benchmark: the window did not run"); return 1; }
         double Pct(double p) => times[(int)Math.Min(times.Length - 1, p * times.Length)] * 1000.0;
         Console.WriteLine($"{mode}, 1280x720, {times.Length} frames: median {Pct(0.5):F2} ms, p90 {Pct(0.9):F2} ms, p99 {Pct(0.99):F2} ms, max {times[^1] * 1000.0:F2} ms ({1.0 / times[times.Length / 2]:F0} fps)");
         return 0;

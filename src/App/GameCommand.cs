@@ -107,10 +107,11 @@ public static class GameCommand
         if (!TryCheckDataDir(s.DataDir, out string data, out string dataProblem))
             return Refuse(dataProblem);
 
+        GameContent content;
         try
         {
             // A broken content file stops here, before any window opens.
-            if (s.Content is not null) GameContent.UseFolder(s.Content); else GameContent.Load();
+            content = s.Content is not null ? GameContent.FromFolder(s.Content) : GameContent.Load();
         }
         catch (ContentException e)
         {
@@ -140,6 +141,7 @@ public static class GameCommand
             ScreenHeight = height,
             Offline = s.Offline,
         });
+        GameServices.For(world).Content = content;
         foreach (var (key, value) in prefValues)
         {
             if (value is int i) world.Prefs.SetInt(key, i); else world.Prefs.SetString(key, (string)value);
@@ -149,25 +151,21 @@ public static class GameCommand
 
         world.LoadScene(s.Scene ?? StartScene.Choose(world));
 
-        if (s.Headless)
-        {
-            int total = s.Frames ?? 600;
-            for (int i = 0; i < total && !world.QuitRequested && !signals.Received; i++) world.Step();
-            world.Quit();
-            return ExitCodes.Ok;
-        }
-        var outcome = DesktopHost.Run(world, new DesktopOptions
-        {
-            Width = width,
-            Height = height,
-            MaxFrames = s.Frames,
-            ScreenshotPath = s.Screenshot is null ? null : Path.GetFullPath(s.Screenshot),
-            StopRequested = () => signals.Received,
-        });
+        using Host host = s.Headless
+            ? new HeadlessHost(s.Frames ?? 600, () => signals.Received)
+            : new DesktopHost(new DesktopOptions
+            {
+                Width = width,
+                Height = height,
+                MaxFrames = s.Frames,
+                ScreenshotPath = s.Screenshot is null ? null : Path.GetFullPath(s.Screenshot),
+                StopRequested = () => signals.Received,
+            });
+        var outcome = host.Run(world);
         return outcome switch
         {
-            DesktopOutcome.Finished => ExitCodes.Ok,
-            DesktopOutcome.ScreenshotFailed => ExitCodes.ScreenshotFailed,
+            HostOutcome.Finished => ExitCodes.Ok,
+            HostOutcome.ScreenshotFailed => ExitCodes.ScreenshotFailed,
             _ => ExitCodes.NoWindow,
         };
     }

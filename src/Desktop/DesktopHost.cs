@@ -5,15 +5,53 @@ namespace MonsterIsles.Desktop;
 
 /// <summary>
 /// Runs a world in a desktop window in real time: each frame reads the window's input into the
-/// world, steps it by the time the last frame took, and draws it.
+/// world, steps it by the time the last frame took, and draws it. One host owns everything of its
+/// window (the scene and canvas renderers with their meshes, icons and atlas, the fonts, the
+/// speakers); they are made while its window is open and freed before the window closes.
 /// </summary>
-public static class DesktopHost
+public sealed class DesktopHost : Host
 {
     /// <summary>Frame rate used while the game asks for the platform default (-1).</summary>
     public const int DefaultFrameRate = 60;
 
     /// <summary>A frame never steps the world by more than this, so a stall doesn't become a leap.</summary>
     public const float LongestStep = 0.1f;
+
+    private readonly DesktopOptions _options;
+    private readonly Fonts _fonts = new();
+    private readonly SceneRenderer _scene;
+    private readonly CanvasRenderer _canvas;
+    private readonly NullAudioBackend _silence = new();
+    private RaylibAudio? _audio;
+    private DesktopInput? _input;
+
+    public DesktopHost(DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        _options = options;
+        _scene = new SceneRenderer(_fonts);
+        _canvas = new CanvasRenderer(_scene);
+    }
+
+    /// <summary>The speakers while a run has the audio device open; silence before and after.</summary>
+    public override IAudioBackend Audio => (IAudioBackend?)_audio ?? _silence;
+
+    /// <summary>The canvas pass of this host's window, for tests that count what it drew.</summary>
+    internal CanvasRenderer Canvas => _canvas;
+
+    /// <summary>Runs <paramref name="world"/> on a host of its own; see <see cref="Run(World)"/>.</summary>
+    public static HostOutcome Run(World world, DesktopOptions options)
+    {
+        using var host = new DesktopHost(options);
+        return host.Run(world);
+    }
+
+    /// <summary>As <see cref="Run(World, DesktopOptions)"/>, with the window state read by <paramref name="windowState"/>.</summary>
+    internal static HostOutcome Run(World world, DesktopOptions options, Func<int, (bool focused, bool minimised)> windowState)
+    {
+        using var host = new DesktopHost(options);
+        return host.Run(world, windowState);
+    }
 
     /// <summary>
     /// Opens the window and runs until it is closed, the game quits, <see cref="DesktopOptions.StopRequested"/>
@@ -22,13 +60,13 @@ public static class DesktopHost
     /// game and getting it back resumes it; the world keeps stepping meanwhile, so a timed run
     /// (frames, screenshot) does the same in a window that never gets the focus.
     /// </summary>
-    public static DesktopOutcome Run(World world, DesktopOptions options) => Run(world, options, ReadWindowState);
+    public override HostOutcome Run(World world) => Run(world, ReadWindowState);
 
-    /// <summary>As <see cref="Run(World, DesktopOptions)"/>, with the window's focus and minimised state read by <paramref name="windowState"/> (given the frame number).</summary>
-    internal static DesktopOutcome Run(World world, DesktopOptions options, Func<int, (bool focused, bool minimised)> windowState)
+    /// <summary>As <see cref="Run(World)"/>, with the window's focus and minimised state read by <paramref name="windowState"/> (given the frame number).</summary>
+    internal HostOutcome Run(World world, Func<int, (bool focused, bool minimised)> windowState)
     {
         ArgumentNullException.ThrowIfNull(world);
-        ArgumentNullException.ThrowIfNull(options);
+        var options = _options;
         string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
         world.Device.UrlOpener = SystemBrowser.Open;
         if (world.ActiveScene is null && world.SceneCount > 0) world.LoadScene(0);
@@ -37,26 +75,27 @@ public static class DesktopHost
         {
             Console.Error.WriteLine($"monster-isles: cannot open a window: {problem}");
             world.Quit();
-            return DesktopOutcome.NoWindow;
+            return HostOutcome.NoWindow;
         }
 
-        var outcome = DesktopOutcome.Finished;
-        var audio = RaylibAudio.Open();
+        var outcome = HostOutcome.Finished;
+        var audio = _audio = RaylibAudio.Open();
         var silence = world.Audio;
         world.Audio = audio;
         try
         {
-            using (world.Enter()) Fonts.Load();
+            using (world.Enter()) _fonts.Load();
             outcome = Loop(world, options, screenshot, windowState);
         }
         finally
         {
             world.Quit();   // the game's quit steps and store writes, while the window still stands
             world.Audio = silence;
+            _audio = null;
             audio.Dispose();
-            CanvasRenderer.Unload();
-            SceneRenderer.Unload();
-            Fonts.Unload();
+            _canvas.Unload();
+            _scene.Unload();
+            _fonts.Unload();
             Raylib.CloseWindow();
         }
         return outcome;
@@ -64,13 +103,11 @@ public static class DesktopHost
 
     // The window library loads the GL driver when a window opens and unloads it when the window
     // closes; the next window then reaches GL through addresses of the unloaded copy and crashes.
-    // Holding our own reference keeps the driver where it is for the life of the process.
-    private static bool _glPinned;
-
+    // Holding our own reference keeps the driver where it is for the life of the process; asking
+    // again for a later window only adds a reference to the one already held.
     private static void PinGraphicsDriver()
     {
-        if (_glPinned || !OperatingSystem.IsLinux()) return;
-        _glPinned = true;
+        if (!OperatingSystem.IsLinux()) return;
         foreach (var lib in new[] { "libGL.so.1", "libGLX.so.0", "libGLdispatch.so.0", "libGLX_mesa.so.0" })
             System.Runtime.InteropServices.NativeLibrary.TryLoad(lib, out _);
     }
@@ -109,10 +146,10 @@ public static class DesktopHost
     private static (bool focused, bool minimised) ReadWindowState(int frame)
         => (Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
 
-    private static DesktopOutcome Loop(World world, DesktopOptions options, string? screenshot, Func<int, (bool focused, bool minimised)> windowState)
+    private HostOutcome Loop(World world, DesktopOptions options, string? screenshot, Func<int, (bool focused, bool minimised)> windowState)
     {
         // A drag that starts on a button is a press of that button, not a walk.
-        var input = new DesktopInput { IsOverInterface = p => EventSystem.RaycastAt(world, p) is not null };
+        _input = new DesktopInput { IsOverInterface = p => EventSystem.RaycastAt(world, p) is not null };
         int frameRate = 0, frames = 0;
         bool captured = false;
         var pause = new WindowPause();
@@ -125,37 +162,46 @@ public static class DesktopHost
             int wanted = world.Device.TargetFrameRate > 0 ? world.Device.TargetFrameRate : DefaultFrameRate;
             if (wanted != frameRate) Raylib.SetTargetFPS(frameRate = wanted);
 
-            world.Device.ScreenWidth = Raylib.GetScreenWidth();
-            world.Device.ScreenHeight = Raylib.GetScreenHeight();
-            using (world.Enter()) input.Feed(world.Input);   // a press may run the game's handlers
-            CanvasRenderer.FeedPointer(world);
-
+            FeedInput(world);
             world.Step(StepLength(frames, Raylib.GetFrameTime()));
             frames++;
 
             bool last = world.QuitRequested || Stop() || options.MaxFrames is int m && frames >= m;
             Raylib.BeginDrawing();
-            SceneRenderer.Draw(world);
-            CanvasRenderer.Draw(world, Fonts.Game);
-            Rendering.JoystickOverlay.Draw(world.Input.Joystick); // over everything: the thumb is on top of the picture
+            Present(world);
             bool saved = true;
             if (last && screenshot is not null) { saved = Save(screenshot); captured = true; }
             Raylib.EndDrawing();
-            if (!saved) return DesktopOutcome.ScreenshotFailed;
+            if (!saved) return HostOutcome.ScreenshotFailed;
         }
 
         if (screenshot is not null && !captured)
         {
             // The window was closed: the last frame is already gone from the screen, so draw it again.
             Raylib.BeginDrawing();
-            SceneRenderer.Draw(world);
-            CanvasRenderer.Draw(world, Fonts.Game);
-            Rendering.JoystickOverlay.Draw(world.Input.Joystick);
+            Present(world);
             bool saved = Save(screenshot);
             Raylib.EndDrawing();
-            if (!saved) return DesktopOutcome.ScreenshotFailed;
+            if (!saved) return HostOutcome.ScreenshotFailed;
         }
-        return DesktopOutcome.Finished;
+        return HostOutcome.Finished;
+    }
+
+    /// <summary>The window's size, keys, pointer, wheel and typed text go into the world before it steps.</summary>
+    protected override void FeedInput(World world)
+    {
+        world.Device.ScreenWidth = Raylib.GetScreenWidth();
+        world.Device.ScreenHeight = Raylib.GetScreenHeight();
+        using (world.Enter()) _input?.Feed(world.Input);   // a press may run the game's handlers
+        CanvasRenderer.FeedPointer(world);
+    }
+
+    /// <summary>The 3D view, the canvases over it, and the joystick over everything (the thumb is on top of the picture).</summary>
+    protected override void Present(World world)
+    {
+        _scene.Draw(world);
+        _canvas.Draw(world, _fonts.Game);
+        Rendering.JoystickOverlay.Draw(world.Input.Joystick);
     }
 
     /// <summary>Seconds a frame steps the world: 1/60 first (nothing has been timed yet), then the real time capped.</summary>

@@ -7,17 +7,18 @@ namespace MonsterIsles.Desktop;
 /// <summary>
 /// The game's font: a subset shipped beside the program (Fonts/GameFont.ttf) that covers printable
 /// ASCII and every character listed in Fonts/glyphs.txt, so Chinese texts draw on any desktop.
+/// The host owns one, loaded while its window is open.
 /// </summary>
-public static class Fonts
+public sealed class Fonts
 {
     /// <summary>Pixel size the glyphs are baked at; larger text is scaled up from it, smoothly.</summary>
     public const int BakeSize = 48;
 
-    private static Font? _game;
-    private static bool _owned;
+    private Font? _game;
+    private bool _owned;
 
     /// <summary>The game font; Raylib's built-in font before the window is open or when the file is missing.</summary>
-    public static Font Game => _game ?? Raylib.GetFontDefault();
+    public Font Game => _game ?? Raylib.GetFontDefault();
 
     internal static string Folder => Path.Combine(AppContext.BaseDirectory, "Fonts");
 
@@ -35,7 +36,7 @@ public static class Fonts
     }
 
     /// <summary>Loads the font; needs the open window. A missing file falls back with one warning.</summary>
-    internal static void Load(string? folder = null)
+    internal void Load(string? folder = null)
     {
         if (_game is not null) return;
         folder ??= Folder;
@@ -60,7 +61,7 @@ public static class Fonts
         _owned = true;
     }
 
-    internal static void Unload()
+    internal void Unload()
     {
         if (_game is { } font && _owned) Raylib.UnloadFont(font);
         _game = null;

@@ -9,40 +9,45 @@ namespace MonsterIsles.Desktop;
 /// Draws a world's running scene into the open window, as seen from its main camera: sky, sea,
 /// the models with cel shading from the first directional light, the world-space labels and the
 /// floating joystick. GPU resources are made on the first draw and freed when the window closes.
+/// The host owns one; its labels are written in the host's <see cref="Fonts"/>.
 /// </summary>
-public static class SceneRenderer
+public sealed class SceneRenderer(Fonts fonts)
 {
     private static readonly EngineColor DefaultSky = new(0.55f, 0.8f, 0.95f);
     private static readonly Quaternion DefaultLight = Engine.Rotation.Euler(50, -30, 0);
 
-    private static Resources? _resources;
-    private static readonly SceneGather Scene = new();
+    private readonly Fonts _fonts = fonts;
+    private readonly SceneGather _scene = new();
+    private Resources? _resources;
 
     /// <summary>Draw calls of models in the last frame, for benchmarks.</summary>
-    internal static int LastModelDrawCalls => _resources?.Models.DrawCalls ?? 0;
+    internal int LastModelDrawCalls => _resources?.Models.DrawCalls ?? 0;
+
+    /// <summary>The walk of the last frame drawn, where the canvas pass finds the world-space canvases and the camera.</summary>
+    internal SceneGather? Gather => _scene.Source is null ? null : _scene;
 
     /// <summary>Draws one frame; call between Raylib's BeginDrawing and EndDrawing.</summary>
-    public static void Draw(World world)
+    public void Draw(World world)
     {
         using var _ = world.Enter();
         var res = _resources ??= Resources.Load();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
 
-        Scene.Collect(world);
-        var view = View.From(Scene.Camera, width, height);
-        var background = Scene.Camera?.backgroundColor ?? DefaultSky;
+        _scene.Collect(world);
+        var view = View.From(_scene.Camera, width, height);
+        var background = _scene.Camera?.backgroundColor ?? DefaultSky;
         Sky.Draw(view, background);
-        var lighting = LightingOf(view, Scene.Light, background);
+        var lighting = LightingOf(view, _scene.Light, background);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.ToRaylib());
         res.Sea.Draw(view, lighting, (float)world.Clock.realtime);
-        res.Models.Draw(view, lighting, Scene.Models);
+        res.Models.Draw(view, lighting, _scene.Models);
         Raylib.EndMode3D();
         res.Meshes.EndFrame();
 
-        res.Labels.Draw(view, Scene.Labels);
+        res.Labels.Draw(view, _scene.Labels, _fonts.Game);
     }
 
     private static Lighting LightingOf(in View view, Light? light, EngineColor background)
@@ -60,7 +65,7 @@ public static class SceneRenderer
     }
 
     /// <summary>Frees every mesh, shader and font; the next draw makes them again.</summary>
-    internal static void Unload()
+    internal void Unload()
     {
         _resources?.Unload();
         _resources = null;

@@ -35,8 +35,10 @@ public class CanvasTests
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(1280, 720, "canvas test");
         Assert.True(Raylib.IsWindowReady());
-        Fonts.Load();
-        var font = Fonts.Game;
+        var fonts = new Fonts();
+        var canvases = new CanvasRenderer();
+        fonts.Load();
+        var font = fonts.Game;
         bool cjk = File.Exists(Path.Combine(Fonts.Folder, "GameFont.ttf"));
         try
         {
@@ -55,7 +57,7 @@ public class CanvasTests
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(UIPainter.ToRaylib(Sea));
-                CanvasRenderer.Draw(world, font);
+                canvases.Draw(world, font);
                 if (frame == 1) shot = Raylib.LoadImageFromScreen();
                 Raylib.EndDrawing();
             }
@@ -68,8 +70,8 @@ public class CanvasTests
         }
         finally
         {
-            CanvasRenderer.Unload();
-            Fonts.Unload();
+            canvases.Unload();
+            fonts.Unload();
             Raylib.CloseWindow();
         }
     }

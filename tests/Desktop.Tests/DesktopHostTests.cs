@@ -27,7 +27,7 @@ public sealed class DesktopHostTests
 
         var code = DesktopHost.Run(world, new DesktopOptions { Width = width, Height = height, MaxFrames = 10, ScreenshotPath = shot });
 
-        Assert.Equal(DesktopOutcome.Finished, code);
+        Assert.Equal(HostOutcome.Finished, code);
         var picture = Picture.Load(shot);
         Assert.Equal((width, height), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColors() > 300, $"only {picture.DistinctColors()} colours: the frame looks blank");
@@ -71,7 +71,7 @@ public sealed class DesktopHostTests
     {
         string shot = Path.Combine(TestScenes.TempFolder(), "label.png");
         using var world = TestScenes.Island(label: label);
-        Assert.Equal(DesktopOutcome.Finished, DesktopHost.Run(world, new DesktopOptions { MaxFrames = 5, ScreenshotPath = shot }));
+        Assert.Equal(HostOutcome.Finished, DesktopHost.Run(world, new DesktopOptions { MaxFrames = 5, ScreenshotPath = shot }));
         return Picture.Load(shot);
     }
 
@@ -91,7 +91,7 @@ public sealed class DesktopHostTests
         stick.Direction = new Vector2(x, y);
         if (hidden) stick.Hide();
 
-        Assert.Equal(DesktopOutcome.Finished, DesktopHost.Run(world, new DesktopOptions { MaxFrames = 3, ScreenshotPath = shot }));
+        Assert.Equal(HostOutcome.Finished, DesktopHost.Run(world, new DesktopOptions { MaxFrames = 3, ScreenshotPath = shot }));
 
         var picture = Picture.Load(shot);
         var knob = origin + new Vector2(x, -y) * DesktopInput.DragReach;
@@ -140,7 +140,7 @@ public sealed class DesktopHostTests
             StopRequested = () => stopAfter >= 0 && watcher!.updates >= stopAfter,
         });
 
-        Assert.Equal(DesktopOutcome.Finished, code);
+        Assert.Equal(HostOutcome.Finished, code);
         Assert.NotNull(watcher);
         Assert.Equal(expectedFrames, watcher.updates);
         Assert.Equal(expectedFrames, world.Clock.frameCount);
@@ -178,7 +178,7 @@ public sealed class DesktopHostTests
 
         var code = DesktopHost.Run(world, new DesktopOptions { MaxFrames = 14 }, State);
 
-        Assert.Equal(DesktopOutcome.Finished, code);
+        Assert.Equal(HostOutcome.Finished, code);
         Assert.Equal([(3, true), (6, false), (8, true), (10, false), (11, true), (12, false)], watcher!.calls);
         Assert.Equal(14, watcher.updates);   // the world steps on in the background
     }
@@ -194,7 +194,7 @@ public sealed class DesktopHostTests
         var previousError = Console.Error;
         FrameWatcher? watcher = null;
         using var world = TestScenes.Island(more: b => watcher = b.Create("Watcher").AddComponent<FrameWatcher>());
-        DesktopOutcome code;
+        HostOutcome code;
         try
         {
             // The windowing library reads the process environment itself, not .NET's copy of it.
@@ -208,7 +208,7 @@ public sealed class DesktopHostTests
             SetEnv("DISPLAY", display ?? "", 1);
         }
 
-        Assert.Equal(DesktopOutcome.NoWindow, code);
+        Assert.Equal(HostOutcome.NoWindow, code);
         var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         var line = Assert.Single(lines);
         Assert.Contains("cannot open a window", line);

@@ -42,16 +42,17 @@ public sealed class FontFileTests
 [Collection(WindowCollection.Name)]
 public sealed class FontLoadingTests
 {
-    private static void InHiddenWindow(Action body)
+    private static void InHiddenWindow(Action<Fonts> body)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(320, 200, "font test");
         Assert.True(Raylib.IsWindowReady());
-        try { body(); }
+        var fonts = new Fonts();
+        try { body(fonts); }
         finally
         {
-            Fonts.Unload();
+            fonts.Unload();
             Raylib.CloseWindow();
         }
     }
@@ -59,10 +60,10 @@ public sealed class FontLoadingTests
     [Fact]
     public void TheLoadedFont_HasARealGlyphForEveryCharacterItWasBakedWith()
     {
-        InHiddenWindow(() =>
+        InHiddenWindow(fonts =>
         {
-            Fonts.Load();
-            var font = Fonts.Game;
+            fonts.Load();
+            var font = fonts.Game;
             var expected = Fonts.Codepoints(File.ReadAllText(Path.Combine(Fonts.Folder, "glyphs.txt")));
 
             Assert.Equal(Fonts.BakeSize, font.BaseSize);
@@ -84,11 +85,11 @@ public sealed class FontLoadingTests
     {
         var lines = new List<string>();
         using var world = World.CreateHeadless(new WorldOptions { LogLine = lines.Add });
-        InHiddenWindow(() =>
+        InHiddenWindow(fonts =>
         {
-            using (world.Enter()) Fonts.Load(TestScenes.TempFolder());
+            using (world.Enter()) fonts.Load(TestScenes.TempFolder());
 
-            Assert.Equal(Raylib.GetFontDefault().Texture.Id, Fonts.Game.Texture.Id);
+            Assert.Equal(Raylib.GetFontDefault().Texture.Id, fonts.Game.Texture.Id);
             var warning = Assert.Single(lines);
             Assert.Contains("font", warning, StringComparison.OrdinalIgnoreCase);
         });

@@ -7,7 +7,7 @@ namespace MonsterIsles.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class GameScreenTests
 {
-    private static (DesktopOutcome code, Picture picture, World world) Play(int scene, int frames, int coins, bool autoplay, int width = 1280, int height = 720)
+    private static (HostOutcome code, Picture picture, World world) Play(int scene, int frames, int coins, bool autoplay, int width = 1280, int height = 720)
     {
         var dir = Directory.CreateTempSubdirectory("mi-screen-").FullName;
         var shot = Path.Combine(dir, "shot.png");
@@ -26,7 +26,7 @@ public sealed class GameScreenTests
     public void ALevelWithItsHud_ShowsTheBalanceAndTheLevelCaption()
     {
         var (code, picture, world) = Play(scene: GameScenes.FirstCyclingScene, frames: 20, coins: 500, autoplay: false);
-        Assert.Equal(DesktopOutcome.Finished, code);
+        Assert.Equal(HostOutcome.Finished, code);
         Assert.True(picture.DistinctColors() > 200);
         // Caption "关卡 1" in white on the blue pill at the top centre, and the balance top left.
         Assert.True(picture.Where(White, 560, 25, 720, 75).Count > 80, "no caption text");
@@ -39,7 +39,7 @@ public sealed class GameScreenTests
     public void PayingAZone_ShowsCoinsFlyingAndTheIslandGrowing()
     {
         var (code, picture, world) = Play(scene: GameScenes.FirstCyclingScene, frames: 150, coins: 500, autoplay: true);
-        Assert.Equal(DesktopOutcome.Finished, code);
+        Assert.Equal(HostOutcome.Finished, code);
         // Coins in the air between the trainer and the plate (the middle of the screen, not the HUD icon).
         Assert.True(picture.Where(Gold, 300, 150, 1000, 600).Count > 40, "no coins in flight");
         Assert.Empty(world.Log.Errors);
@@ -51,7 +51,7 @@ public sealed class GameScreenTests
     public void TheHud_ScalesWithTheWindow(int width, int height)
     {
         var (code, picture, _) = Play(scene: 4, frames: 10, coins: 1234, autoplay: false, width, height);
-        Assert.Equal(DesktopOutcome.Finished, code);
+        Assert.Equal(HostOutcome.Finished, code);
         Assert.Equal(width, picture.Width);
         float k = height / 720f;
         Assert.True(picture.Where(White, (int)(560 * k), (int)(25 * k), (int)(720 * k), (int)(75 * k)).Count > 20 * k * k, "caption not scaled into place");

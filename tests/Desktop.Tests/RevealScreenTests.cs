@@ -36,9 +36,12 @@ public sealed class RevealScreenTests
         }
     }
 
-    /// <summary>Plays <paramref name="frames"/> frames of a level scene in the window and reads back the last one.</summary>
-    private static (DesktopOutcome code, Picture picture, World world) Play(int scene, int frames, Action<World>? before = null, float at = 0f, Action? cue = null,
-        int width = 1280, int height = 720, string? keep = null, Action? watch = null)
+    /// <summary>
+    /// Plays <paramref name="frames"/> frames of a level scene in the window and reads back the last
+    /// one; <paramref name="ran"/> may look at the host once its run is over.
+    /// </summary>
+    private static (HostOutcome code, Picture picture, World world) Play(int scene, int frames, Action<World>? before = null, float at = 0f, Action? cue = null,
+        int width = 1280, int height = 720, string? keep = null, Action? watch = null, Action<DesktopHost>? ran = null)
     {
         var dir = Directory.CreateTempSubdirectory("mi-reveal-").FullName;
         var shot = Path.Combine(dir, "shot.png");
@@ -58,11 +61,13 @@ public sealed class RevealScreenTests
         var said = new StringWriter();
         var stderr = Console.Error;
         Console.SetError(said);
-        DesktopOutcome code;
-        try { code = DesktopHost.Run(world, new DesktopOptions { Width = width, Height = height, MaxFrames = frames, ScreenshotPath = shot }); }
+        HostOutcome code;
+        using var host = new DesktopHost(new DesktopOptions { Width = width, Height = height, MaxFrames = frames, ScreenshotPath = shot });
+        try { code = host.Run(world); }
         finally { Console.SetError(stderr); }
+        ran?.Invoke(host);
         if (keep is not null && File.Exists(shot)) File.Copy(shot, keep, overwrite: true);
-        Assert.True(code == DesktopOutcome.Finished, $"the window run ended with {code}: {said.ToString().Trim()}");
+        Assert.True(code == HostOutcome.Finished, $"the window run ended with {code}: {said.ToString().Trim()}");
         return (code, Picture.Load(shot), world);
     }
 
@@ -104,7 +109,7 @@ public sealed class RevealScreenTests
             rarity = species.rarity;
             UIManager.Instance.ShowNewPokemonMenu(species, collection: true);
         }, width: width, height: height, keep: Keep($"reveal-new-{id}-{width}"));
-        Assert.Equal(DesktopOutcome.Finished, code);
+        Assert.Equal(HostOutcome.Finished, code);
         Assert.Empty(world.Log.Errors);
         float k = height / 720f;
         int S(float v) => (int)(v * k);
@@ -127,7 +132,7 @@ public sealed class RevealScreenTests
         var (code, picture, world) = Play(GameScenes.FirstCyclingScene, 150, at: 0.1f, cue: () =>
             UIManager.Instance.ShowEvolutionMenu(Config.Instance.pokemonConfigs[3], 1), keep: Keep("reveal-evolution"),
             watch: () => done = UIManager.Instance.evolutionMenu!.closeButton!.gameObject.activeSelf);
-        Assert.Equal(DesktopOutcome.Finished, code);
+        Assert.Equal(HostOutcome.Finished, code);
         Assert.Empty(world.Log.Errors);
         Assert.True(done, "the new stage is shown with its button");
         int model = NotBackground(picture, BackOf(Rarity.Common), 520, 120, 760, 470);
@@ -139,7 +144,7 @@ public sealed class RevealScreenTests
     {
         var (code, picture, world) = Play(GameScenes.FirstCyclingScene, 30, at: 0.1f, cue: () =>
             UIManager.Instance.ShowFreePokemonMenu(Config.Instance.pokemonConfigs[12]), keep: Keep("reveal-duplicate"));
-        Assert.Equal(DesktopOutcome.Finished, code);
+        Assert.Equal(HostOutcome.Finished, code);
         Assert.Empty(world.Log.Errors);
         // "+300" in gold beside the coin, above the collect button.
         static bool Gold(Raylib_cs.Color c) => c.R > 220 && c.G > 160 && c.G < 225 && c.B < 110;
@@ -160,7 +165,7 @@ public sealed class RevealScreenTests
                 canRevive = screen.reviveButton!.interactable;
                 saysSo = screen.noVideo!.activeSelf;
             });
-        Assert.Equal(DesktopOutcome.Finished, code);
+        Assert.Equal(HostOutcome.Finished, code);
         Assert.Empty(world.Log.Errors);
         float k = height / 720f;
         // The panel's cream face, and the give-up button out by now.
@@ -195,7 +200,7 @@ public sealed class RevealScreenTests
     [Fact]
     public void AFight_ShowsTheBadgesOverTheMonsters_AndTheTeamCards()
     {
-        int bars = 0;
+        int bars = 0, badges = 0;
         // Window frames run in real time, so a fight of ordinary monsters may be over (or not yet
         // begun) by the last frame on a loaded machine: both sides get hit points to last the run.
         var (code, picture, world) = Play(GameScenes.FirstCyclingScene, 240, before: Team, at: 1.5f, cue: () =>
@@ -205,12 +210,13 @@ public sealed class RevealScreenTests
                 foreach (var p in PokemonManager.Instance.pokemons)
                     if (p != null) { p.fullHp *= 1000; p.hp = p.fullHp; }
             }, keep: Keep("fight"),
-            watch: () => bars = Object.FindObjectsOfType<InfoOverMonster>().Count(b => b.hpImage != null && b.hpImage.activeInHierarchy));
-        Assert.Equal(DesktopOutcome.Finished, code);
+            watch: () => bars = Object.FindObjectsOfType<InfoOverMonster>().Count(b => b.hpImage != null && b.hpImage.activeInHierarchy),
+            ran: host => badges = host.Canvas.WorldCanvasesDrawn);
+        Assert.Equal(HostOutcome.Finished, code);
         Assert.Empty(world.Log.Errors);
         Assert.True(picture.DistinctColors() > 200);
         Assert.True(bars >= 3, $"{bars} HP bars shown");
-        Assert.True(CanvasRenderer.WorldCanvasesDrawn >= 3, $"{CanvasRenderer.WorldCanvasesDrawn} badges drawn");
+        Assert.True(badges >= 3, $"{badges} badges drawn");
         // The bars' dark grooves over the monsters, away from the HUD: nothing else in a level is that dark.
         static bool Groove(Raylib_cs.Color c) => c.R < 40 && c.G < 45 && c.B < 60;
         Assert.True(picture.Where(Groove, 300, 150, 1100, 650).Count > 150, "no HP bars over the fight");
@@ -230,7 +236,7 @@ public sealed class RevealScreenTests
             var wild = Object.Instantiate(Config.Instance.pokemonConfigs[7].evolutions[0], at, Quaternion.Identity);
             PokemonManager.Instance.CatchPokemon(wild, 7);
         }, keep: Keep("catch"));
-        Assert.Equal(DesktopOutcome.Finished, code);
+        Assert.Equal(HostOutcome.Finished, code);
         Assert.Empty(world.Log.Errors);
         Assert.True(picture.DistinctColors() > 200);
         // Not a reveal yet: the islands and the sea are still in view.

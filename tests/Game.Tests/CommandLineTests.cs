@@ -33,6 +33,32 @@ public class CommandLineTests
         Assert.False(Directory.Exists(Path.Combine(dir, "data")), "the data folder was made before the content was checked");
     }
 
+    [Fact]
+    public void ATuningFolder_TunesItsOwnRun_AndNotTheRunsAfterIt()
+    {
+        var dir = Directory.CreateTempSubdirectory("mi-content-").FullName;
+        var tuned = GameContentFiles.Read("config.json").Replace("\"plusIslandPrice\": 15,", "\"plusIslandPrice\": 1000,");
+        Assert.Contains("\"plusIslandPrice\": 1000,", tuned); // the fixture really changes the surcharge
+        File.WriteAllText(Path.Combine(dir, "config.json"), tuned);
+
+        // A fresh level at difficulty 3 adds twice the surcharge to every price; its quit steps save the prices.
+        int[] Prices(params string[] more)
+        {
+            var data = Directory.CreateTempSubdirectory("mi-run-").FullName;
+            var (code, errors) = Run(["--headless", "--frames", "1", "--scene", "5", "--pref", "Difficult=3", "--data-dir", data, .. more]);
+            Assert.True(code == 0, errors);
+            using var file = File.OpenRead(Path.Combine(data, "saves.sv"));
+            Assert.True(SaveFileFormat.TryRead(file, out _, out var costs, out var problem), problem);
+            return costs;
+        }
+
+        var withTuning = Prices("--content", dir);
+        var shipped = Prices();
+
+        Assert.NotEmpty(shipped);
+        Assert.Equal(shipped.Select(c => c + 2 * (1000 - 15)), withTuning);
+    }
+
     /// <summary>
     /// Each command line holds one thing that is wrong among good ones, --pref values first: the
     /// whole line is checked before anything is written, so the data folder is not even made.

@@ -170,7 +170,7 @@ public class ContentTests
         {
             HostileFiles.Make(kind, Path.Combine(folder, GameContent.SpeciesFile));
 
-            var e = HostileFiles.WithoutHanging(() => Assert.Throws<ContentException>(() => GameContent.UseFolder(folder)));
+            var e = HostileFiles.WithoutHanging(() => Assert.Throws<ContentException>(() => GameContent.FromFolder(folder)));
 
             Assert.Equal(GameContent.SpeciesFile, e.File);
             Assert.Contains(reason, e.Problem);

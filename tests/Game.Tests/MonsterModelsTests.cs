@@ -50,6 +50,35 @@ public class MonsterModelsTests
     }
 
     [Fact]
+    public void ADesignersRecordOfAShippedId_GetsItsOwnLookAndHit_WhileEqualRecordsShareThem()
+    {
+        // Worlds of one process may run on different tuning: species 5 repainted in a designer's file.
+        var shipped = Species[5];
+        string repaint = "\"palette\": [\"#123456\", \"#ABCDEF\", \"#FEDCBA\"]";
+        var file = GameContent.ReadEmbedded(GameContent.SpeciesFile)!;
+        var line = file.Split('\n').Single(l => l.Contains("\"id\": 5,"));
+        var repainted = line[..line.IndexOf("\"palette\"")] + repaint + line[(line.IndexOf(']', line.IndexOf("\"palette\"")) + 1)..];
+        var tuned = GameContent.LoadFrom(name => name == GameContent.SpeciesFile ? file.Replace(line, repainted) : GameContent.ReadEmbedded(name)).Species[5];
+        Assert.Equal(["#123456", "#ABCDEF", "#FEDCBA"], tuned.palette); // the fixture really repaints it
+        var again = GameContent.LoadFrom(GameContent.ReadEmbedded).Species[5];
+
+        foreach (int stage in new[] { 0, 2 })
+        {
+            var model = MonsterModels.For(shipped, stage);   // built first, as a shipped world would
+            var own = MonsterModels.For(tuned, stage);
+            Assert.NotSame(model, own);
+            Assert.Contains(own.Parts, p => p.Color == Color.Hex("#123456"));
+            Assert.DoesNotContain(model.Parts, p => p.Color == Color.Hex("#123456"));
+            Assert.NotSame(MonsterModels.Icon(shipped, stage).model, MonsterModels.Icon(tuned, stage).model);
+            Assert.NotSame(EffectPrefabs.SpeciesHit(shipped, stage), EffectPrefabs.SpeciesHit(tuned, stage));
+
+            Assert.Same(model, MonsterModels.For(again, stage));
+            Assert.Same(MonsterModels.Icon(shipped, stage), MonsterModels.Icon(again, stage));
+            Assert.Same(EffectPrefabs.SpeciesHit(shipped, stage), EffectPrefabs.SpeciesHit(again, stage));
+        }
+    }
+
+    [Fact]
     public void EveryModel_StandsOnTheGround_AtTheHeightOfItsStage()
     {
         foreach (var (s, stage) in EveryStage())

@@ -12,7 +12,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     // A few voices per clip, so quick repeats (coins!) overlap instead of cutting each other off.
     private const int VoicesPerClip = 4;
 
-    private readonly Dictionary<int, Voices> _clips = new();
+    private readonly Dictionary<AudioClip, Voices> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, (Voices voices, int voice)> _playing = new(ReferenceEqualityComparer.Instance);
     private readonly bool _ready;
 
@@ -84,7 +84,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     private Voices VoicesFor(AudioClip clip)
     {
-        if (_clips.TryGetValue(clip.Id, out var voices)) return voices;
+        if (_clips.TryGetValue(clip, out var voices)) return voices;
         voices = new Voices();
         var wave = Raylib.LoadWaveFromMemory(".wav", ToWav(clip));
         if (Raylib.IsWaveValid(wave))
@@ -95,7 +95,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
             for (int i = 1; i < VoicesPerClip; i++) list.Add(Raylib.LoadSoundAlias(first));
             voices.sounds = list.ToArray();
         }
-        _clips[clip.Id] = voices;
+        _clips[clip] = voices;
         return voices;
     }
 

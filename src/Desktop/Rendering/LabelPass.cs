@@ -14,7 +14,7 @@ internal sealed class LabelPass
 
     private readonly List<(TextLabel Label, Vector2 Screen, float Pixels, float Depth)> _shown = new();
 
-    public void Draw(in View view, List<(TextLabel Label, Vector3 Position)> labels)
+    public void Draw(in View view, List<(TextLabel Label, Vector3 Position)> labels, Font font)
     {
         _shown.Clear();
         foreach (var (label, position) in labels)
@@ -28,7 +28,6 @@ internal sealed class LabelPass
         }
         // Far ones first, so nearer labels cover them.
         _shown.Sort((a, b) => b.Depth.CompareTo(a.Depth));
-        var font = Fonts.Game;
         foreach (var (label, screen, px, _) in _shown) DrawCentered(font, label.text, screen, px, label.color, label.outline);
     }
 

@@ -13,18 +13,19 @@ internal sealed class MeshCache
     /// <summary>Frames a mesh may go unshown before it is unloaded; it is rebuilt if it shows again.</summary>
     public const int KeepFrames = 1800;
 
-    private readonly Dictionary<int, GpuMesh> _meshes = new();
-    private readonly List<int> _stale = new();
+    // Keyed by the model itself: models are shared between worlds and carry no number of their own.
+    private readonly Dictionary<EngineModel, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineModel> _stale = new();
     private long _frame;
 
     public int Count => _meshes.Count;
 
     public GpuMesh Get(EngineModel model)
     {
-        if (!_meshes.TryGetValue(model.Id, out var gpu))
+        if (!_meshes.TryGetValue(model, out var gpu))
         {
             gpu = Upload(MeshBuilder.Build(model));
-            _meshes.Add(model.Id, gpu);
+            _meshes.Add(model, gpu);
         }
         gpu.LastUsed = _frame;
         return gpu;
@@ -36,13 +37,14 @@ internal sealed class MeshCache
         _frame++;
         if (_frame % 300 != 0) return;
         _stale.Clear();
-        foreach (var (id, gpu) in _meshes)
-            if (_frame - gpu.LastUsed > KeepFrames) _stale.Add(id);
-        foreach (var id in _stale)
+        foreach (var (model, gpu) in _meshes)
+            if (_frame - gpu.LastUsed > KeepFrames) _stale.Add(model);
+        foreach (var model in _stale)
         {
-            if (!_meshes[id].Empty) Raylib.UnloadMesh(_meshes[id].Mesh);
-            _meshes.Remove(id);
+            if (!_meshes[model].Empty) Raylib.UnloadMesh(_meshes[model].Mesh);
+            _meshes.Remove(model);
         }
+        _stale.Clear();   // a let-go model must not be kept alive by this list
     }
 
     public static unsafe GpuMesh Upload(MeshData data)

@@ -14,9 +14,6 @@ internal sealed class SceneGather
     public readonly List<(TextLabel Label, Vector3 Position)> Labels = new();
     public readonly List<(Canvas Canvas, Matrix4x4 World)> WorldCanvases = new();
 
-    /// <summary>The walk made last, so the canvas pass can pick up its world-space canvases and camera.</summary>
-    internal static SceneGather? Last { get; private set; }
-
     /// <summary>The world and frame the lists above were gathered from.</summary>
     public World? Source { get; private set; }
     public int Frame { get; private set; }
@@ -32,7 +29,6 @@ internal sealed class SceneGather
         WorldCanvases.Clear();
         Source = world;
         Frame = world.Clock.frameCount;
-        Last = this;
         Camera = null;
         _anyCamera = null;
         Light = null;

@@ -14,24 +14,29 @@ namespace MonsterIsles.Desktop;
 /// world units is at that distance, far ones under near ones. Then the overlay canvases: lowest
 /// sorting order first, each tree parents before children, siblings in order — the same order the
 /// UI raycast reads backwards, so what shows on top is what takes the click.
+///
+/// The host owns one, with the icons it has shot, the laid-out texts and the atlas of its font;
+/// world-space canvases come from the walk of its <see cref="SceneRenderer"/>.
 /// </summary>
-public static class CanvasRenderer
+public sealed class CanvasRenderer(SceneRenderer? scene = null)
 {
-    private static readonly UITextPainter Texts = new();
-    private static readonly UIModelPainter Models = new();
-    private static readonly Stack<Rectangle> Clips = new();
-    private static readonly List<Canvas> Order = new();
-    private static readonly List<(Canvas Canvas, Vector2 Screen, float Scale, float Depth)> Standing = new();
+    private readonly SceneRenderer? _scene = scene;
+    private readonly UITextPainter _texts = new();
+    private readonly UIModelPainter _models = new();
+    private readonly UIPainter _painter = new();
+    private readonly Stack<Rectangle> _clips = new();
+    private readonly List<Canvas> _order = new();
+    private readonly List<(Canvas Canvas, Vector2 Screen, float Scale, float Depth)> _standing = new();
     private static readonly Comparison<(Canvas Canvas, Vector2 Screen, float Scale, float Depth)> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
     /// <summary>A world-space canvas whose longer side covers fewer pixels than this can't be read: it is left out.</summary>
     private const float SmallestWorldCanvasPixels = 3f;
 
     /// <summary>World-space canvases drawn in the last frame, for tests and benchmarks.</summary>
-    public static int WorldCanvasesDrawn { get; private set; }
+    public int WorldCanvasesDrawn { get; private set; }
 
     /// <summary>Icons shot so far (one per model shown through a sprite).</summary>
-    public static int IconCount => Models.IconCount;
+    public int IconCount => _models.IconCount;
 
     /// <summary>
     /// Reads what the UI needs from the window besides the pointer: the wheel and typed
@@ -47,7 +52,7 @@ public static class CanvasRenderer
     }
 
     /// <summary>Draws every shown overlay canvas of <paramref name="world"/>; call after the 3D pass, inside the frame's drawing.</summary>
-    public static void Draw(World world, Font font)
+    public void Draw(World world, Font font)
     {
         int width = world.Device.ScreenWidth, height = world.Device.ScreenHeight;
         // Letters, flat shapes and rounded corners from one texture: a canvas goes out in a few
@@ -60,7 +65,7 @@ public static class CanvasRenderer
             Raylib.SetShapesTexture(atlas.Texture, atlas.White);
             font = atlas.Font;
         }
-        UIPainter.Atlas = atlas;
+        _painter.Atlas = atlas;
         try
         {
             DrawCanvases(world, font, width, height);
@@ -68,31 +73,31 @@ public static class CanvasRenderer
         finally
         {
             Rlgl.DrawRenderBatchActive();
-            UIPainter.Atlas = null;
+            _painter.Atlas = null;
             Raylib.SetShapesTexture(shapes, shapesRect);
         }
-        Models.ShootWantedIcons();
-        Texts.EndFrame();
+        _models.ShootWantedIcons();
+        _texts.EndFrame();
     }
 
     /// <summary>Frees the icon textures, UI meshes and the atlas; call before the window closes.</summary>
-    public static void Unload()
+    public void Unload()
     {
-        Models.Unload();
+        _models.Unload();
         _atlas?.Unload();
         _atlas = null;
         _atlasOf = 0;
     }
 
-    private static void DrawCanvases(World world, Font font, int width, int height)
+    private void DrawCanvases(World world, Font font, int width, int height)
     {
         DrawWorldSpace(world, font, width, height);
-        Order.Clear();
-        Order.AddRange(world.Canvases);
-        if (Order.Count > 0)
+        _order.Clear();
+        _order.AddRange(world.Canvases);
+        if (_order.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
-            foreach (var canvas in Order)
+            foreach (var canvas in _order)
             {
                 var pass = new Pass(canvas.scaleFactor, 0f, canvas.screenSize.Y, width, height, font);
                 Visit(canvas.transform, canvas.RootFrame(), pass, 1f);
@@ -101,11 +106,11 @@ public static class CanvasRenderer
         }
     }
 
-    private static UIAtlas? _atlas;
-    private static uint _atlasOf;
+    private UIAtlas? _atlas;
+    private uint _atlasOf;
 
     /// <summary>The atlas of <paramref name="font"/>, made on its first use; none for a font it can't be made of.</summary>
-    private static UIAtlas? AtlasFor(Font font)
+    private UIAtlas? AtlasFor(Font font)
     {
         if (font.Texture.Id == _atlasOf) return _atlas;
         _atlas?.Unload();
@@ -118,13 +123,13 @@ public static class CanvasRenderer
     /// The world-space canvases gathered by this frame's 3D walk, billboarded at their projected
     /// points. Nothing here can take the pointer: badges only show.
     /// </summary>
-    private static void DrawWorldSpace(World world, Font font, int width, int height)
+    private void DrawWorldSpace(World world, Font font, int width, int height)
     {
         WorldCanvasesDrawn = 0;
-        if (SceneGather.Last is not { } gather || !ReferenceEquals(gather.Source, world) || gather.Frame != world.Clock.frameCount) return;
+        if (_scene?.Gather is not { } gather || !ReferenceEquals(gather.Source, world) || gather.Frame != world.Clock.frameCount) return;
         if (gather.WorldCanvases.Count == 0) return;
         var view = View.From(gather.Camera, width, height);
-        Standing.Clear();
+        _standing.Clear();
         foreach (var (canvas, matrix) in gather.WorldCanvases)
         {
             var at = matrix.Translation;
@@ -137,18 +142,18 @@ public static class CanvasRenderer
             var size = canvas.RootFrame().rect.size;
             if (k * MathF.Max(size.X, size.Y) < SmallestWorldCanvasPixels) continue;
             if (screen.X + size.X * k < 0f || screen.X - size.X * k > width || screen.Y + size.Y * k < 0f || screen.Y - size.Y * k > height) continue;
-            Standing.Add((canvas, screen, k, depth));
+            _standing.Add((canvas, screen, k, depth));
         }
-        if (Standing.Count == 0) return;
-        Standing.Sort(FarFirst);
+        if (_standing.Count == 0) return;
+        _standing.Sort(FarFirst);
         Rlgl.DrawRenderBatchActive();
-        foreach (var (canvas, screen, k, _) in Standing)
+        foreach (var (canvas, screen, k, _) in _standing)
         {
             var pass = new Pass(k, MathF.Round(screen.X), MathF.Round(screen.Y), width, height, font);
             Visit(canvas.transform, canvas.RootFrame(), pass, 1f);
         }
         Rlgl.DrawRenderBatchActive();
-        WorldCanvasesDrawn = Standing.Count;
+        WorldCanvasesDrawn = _standing.Count;
     }
 
     /// <summary>
@@ -164,7 +169,7 @@ public static class CanvasRenderer
         public Vector2 ToScreen(Vector2 p) => new(OriginX + p.X * Scale, OriginY - p.Y * Scale);
     }
 
-    private static void Visit(Transform t, in UIFrame frame, in Pass pass, float alpha)
+    private void Visit(Transform t, in UIFrame frame, in Pass pass, float alpha)
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy) return;
@@ -194,10 +199,12 @@ public static class CanvasRenderer
         }
 
         float unit = pass.Scale * MathF.Min(MathF.Abs(frame.scale.X), MathF.Abs(frame.scale.Y));
-        foreach (var c in go.components)
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is Image { isActiveAndEnabled: true } image) DrawImage(image, screen, unit, alpha);
-            else if (c is Text { isActiveAndEnabled: true } text) Texts.Draw(text, screen, unit, pass.Font, alpha);
+            else if (c is Text { isActiveAndEnabled: true } text) _texts.Draw(text, screen, unit, pass.Font, alpha);
         }
 
         bool masked = go.GetComponent<RectMask2D>() is not null;
@@ -219,7 +226,7 @@ public static class CanvasRenderer
     /// the element's pivot in canvas units (x, y; depth plays no part), its scale is in canvas
     /// units, and the objects below it are placed, turned and posed as in the world.
     /// </summary>
-    private static void DrawModels(Transform root, in UIFrame frame, in Pass pass)
+    private void DrawModels(Transform root, in UIFrame frame, in Pass pass)
     {
         if (!root.gameObject.activeInHierarchy) return;
         var at = pass.ToScreen(frame.pivot + new Vector2(root.localPosition.X, root.localPosition.Y) * frame.scale);
@@ -228,7 +235,7 @@ public static class CanvasRenderer
         DrawModelTree(root, local, at, pixelsPerUnit, pass);
     }
 
-    private static void DrawModelTree(Transform t, Matrix4x4 local, Vector2 at, float pixelsPerUnit, in Pass pass)
+    private void DrawModelTree(Transform t, Matrix4x4 local, Vector2 at, float pixelsPerUnit, in Pass pass)
     {
         var go = t.gameObject;
         if (go.GetComponent<ModelRenderer>() is { isVisible: true } model)
@@ -236,7 +243,7 @@ public static class CanvasRenderer
             // As in the 3D pass: an animator on the object (or its parent) poses the model.
             var animator = go.GetComponent<Animator>() ?? t.parent?.gameObject.GetComponent<Animator>();
             var posed = animator is { isActiveAndEnabled: true } ? animator.Pose.ToMatrix() * local : local;
-            Models.DrawLive(model, posed, at, pixelsPerUnit, pass.Width, pass.Height);
+            _models.DrawLive(model, posed, at, pixelsPerUnit, pass.Width, pass.Height);
         }
         var children = t.Children;
         for (int i = 0; i < children.Count; i++)
@@ -249,7 +256,7 @@ public static class CanvasRenderer
         }
     }
 
-    private static void DrawImage(Image image, Rectangle r, float unit, float alpha)
+    private void DrawImage(Image image, Rectangle r, float unit, float alpha)
     {
         r = Snap(r);
         float radius = image.cornerRadius * unit;
@@ -257,13 +264,13 @@ public static class CanvasRenderer
         if (image.shadowColor.a > 0f)
         {
             var offset = new Vector2(image.shadowOffset.X, -image.shadowOffset.Y) * unit;
-            UIPainter.Shadow(r, radius, offset, image.shadowSoftness * unit, UIPainter.ToRaylib(image.shadowColor, alpha));
+            _painter.Shadow(r, radius, offset, image.shadowSoftness * unit, UIPainter.ToRaylib(image.shadowColor, alpha));
         }
 
         var sprite = image.sprite;
         if (sprite?.model is { } model)
         {
-            if (Models.Icon(model) is { } icon) DrawIcon(icon, r, image.preserveAspect, UIPainter.ToRaylib(color * sprite.tint, alpha));
+            if (_models.Icon(model) is { } icon) DrawIcon(icon, r, image.preserveAspect, UIPainter.ToRaylib(color * sprite.tint, alpha));
             return;
         }
         if (sprite is not null) color *= sprite.tint;
@@ -278,13 +285,13 @@ public static class CanvasRenderer
         }
         if (outline.A > 0)
         {
-            if (fill.A == 255) UIPainter.OutlineUnder(r, radius, outlineWidth, outline);
-            else UIPainter.OutlineRing(r, radius, outlineWidth, outline);
+            if (fill.A == 255) _painter.OutlineUnder(r, radius, outlineWidth, outline);
+            else _painter.OutlineRing(r, radius, outlineWidth, outline);
         }
-        UIPainter.RoundedRect(r, radius, fill);
+        _painter.RoundedRect(r, radius, fill);
     }
 
-    private static void DrawFilled(Image image, Rectangle r, float radius, Raylib_cs.Color fill)
+    private void DrawFilled(Image image, Rectangle r, float radius, Raylib_cs.Color fill)
     {
         float amount = image.fillAmount;
         if (amount <= 0f) return;
@@ -295,20 +302,20 @@ public static class CanvasRenderer
                 // The bar keeps its rounded ends at any length: a pill growing from its edge.
                 float w = MathF.Round(r.Width * amount);
                 float x = image.fillOrigin == 1 ? r.X + r.Width - w : r.X;
-                UIPainter.RoundedRect(new Rectangle(x, r.Y, w, r.Height), radius, fill);
+                _painter.RoundedRect(new Rectangle(x, r.Y, w, r.Height), radius, fill);
                 break;
             }
             case FillMethod.Vertical:
             {
                 float h = MathF.Round(r.Height * amount);
                 float y = image.fillOrigin == 1 ? r.Y : r.Y + r.Height - h;
-                UIPainter.RoundedRect(new Rectangle(r.X, y, r.Width, h), radius, fill);
+                _painter.RoundedRect(new Rectangle(r.X, y, r.Width, h), radius, fill);
                 break;
             }
             case FillMethod.Radial360:
             {
                 var center = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
-                UIPainter.Pie(center, MathF.Min(r.Width, r.Height) * 0.5f, amount, image.fillClockwise, fill);
+                _painter.Pie(center, MathF.Min(r.Width, r.Height) * 0.5f, amount, image.fillClockwise, fill);
                 break;
             }
         }
@@ -334,23 +341,23 @@ public static class CanvasRenderer
         return new Rectangle(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 
-    private static void PushClip(Rectangle r)
+    private void PushClip(Rectangle r)
     {
-        if (Clips.Count > 0)
+        if (_clips.Count > 0)
         {
-            var top = Clips.Peek();
+            var top = _clips.Peek();
             float x0 = MathF.Max(r.X, top.X), y0 = MathF.Max(r.Y, top.Y);
             float x1 = MathF.Min(r.X + r.Width, top.X + top.Width), y1 = MathF.Min(r.Y + r.Height, top.Y + top.Height);
             r = new Rectangle(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
         }
-        Clips.Push(r);
+        _clips.Push(r);
         Scissor(r);
     }
 
-    private static void PopClip()
+    private void PopClip()
     {
-        Clips.Pop();
-        if (Clips.Count > 0) Scissor(Clips.Peek());
+        _clips.Pop();
+        if (_clips.Count > 0) Scissor(_clips.Peek());
         else Raylib.EndScissorMode();
     }
 

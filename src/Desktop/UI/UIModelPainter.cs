@@ -17,7 +17,7 @@ internal sealed class UIModelPainter
     public const int IconSize = 256;
 
     private readonly MeshCache _meshes = new();
-    private readonly Dictionary<int, RenderTexture2D> _icons = new();
+    private readonly Dictionary<EngineModel, RenderTexture2D> _icons = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineModel> _wanted = new();
     private CelMaterial? _material;
 
@@ -26,7 +26,7 @@ internal sealed class UIModelPainter
     /// <summary>The icon of a model, or none yet: it is shot at the end of this frame's UI pass and shows from the next.</summary>
     public Texture2D? Icon(EngineModel model)
     {
-        if (_icons.TryGetValue(model.Id, out var rt)) return rt.Texture;
+        if (_icons.TryGetValue(model, out var rt)) return rt.Texture;
         if (!_wanted.Contains(model)) _wanted.Add(model);
         return null;
     }
@@ -37,7 +37,7 @@ internal sealed class UIModelPainter
     /// </summary>
     public void ShootWantedIcons()
     {
-        foreach (var model in _wanted) _icons[model.Id] = Shoot(model);
+        foreach (var model in _wanted) _icons[model] = Shoot(model);
         _wanted.Clear();
     }
 

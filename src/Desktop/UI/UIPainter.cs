@@ -6,9 +6,9 @@ namespace MonsterIsles.Desktop;
 
 /// <summary>
 /// The shapes our HUD is made of, in screen pixels: rounded panels with a soft drop shadow and an
-/// outline, bars that fill from an edge, and pies for radial timers.
+/// outline, bars that fill from an edge, and pies for radial timers. The canvas renderer owns one.
 /// </summary>
-internal static class UIPainter
+internal sealed class UIPainter
 {
     public static RlColor ToRaylib(Color c, float alpha = 1f) => new(
         (byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255),
@@ -17,10 +17,10 @@ internal static class UIPainter
         (byte)Math.Clamp((int)MathF.Round(c.a * alpha * 255f), 0, 255));
 
     /// <summary>The texture of the canvas pass under way: rounded shapes are cut from it while it is set.</summary>
-    public static UIAtlas? Atlas { get; set; }
+    public UIAtlas? Atlas { get; set; }
 
     /// <summary>A rectangle with corners of <paramref name="radius"/> pixels (0 for sharp ones).</summary>
-    public static void RoundedRect(Rectangle r, float radius, RlColor color)
+    public void RoundedRect(Rectangle r, float radius, RlColor color)
     {
         if (r.Width <= 0f || r.Height <= 0f || color.A == 0) return;
         if (Atlas is { } atlas)
@@ -40,7 +40,7 @@ internal static class UIPainter
     /// A soft shadow: a few growing, fading copies of the shape, offset below it, so the panel seems
     /// to float a little above the game.
     /// </summary>
-    public static void Shadow(Rectangle r, float radius, Vector2 offset, float softness, RlColor color)
+    public void Shadow(Rectangle r, float radius, Vector2 offset, float softness, RlColor color)
     {
         if (color.A == 0) return;
         if (softness < 0.5f)
@@ -60,14 +60,14 @@ internal static class UIPainter
     }
 
     /// <summary>An outline of <paramref name="width"/> pixels just outside the shape, drawn under it.</summary>
-    public static void OutlineUnder(Rectangle r, float radius, float width, RlColor color)
+    public void OutlineUnder(Rectangle r, float radius, float width, RlColor color)
     {
         if (width <= 0f || color.A == 0) return;
         RoundedRect(new Rectangle(r.X - width, r.Y - width, r.Width + 2f * width, r.Height + 2f * width), radius + width, color);
     }
 
     /// <summary>An outline drawn as a ring, for shapes whose fill is see-through.</summary>
-    public static void OutlineRing(Rectangle r, float radius, float width, RlColor color)
+    public void OutlineRing(Rectangle r, float radius, float width, RlColor color)
     {
         if (width <= 0f || color.A == 0 || r.Width <= 0f || r.Height <= 0f) return;
         float shortest = MathF.Min(r.Width, r.Height);
@@ -79,7 +79,7 @@ internal static class UIPainter
     }
 
     /// <summary>A pie from the top, clockwise (or counter-clockwise) over <paramref name="amount"/> of a turn.</summary>
-    public static void Pie(Vector2 center, float radius, float amount, bool clockwise, RlColor color)
+    public void Pie(Vector2 center, float radius, float amount, bool clockwise, RlColor color)
     {
         if (amount <= 0f || radius <= 0f || color.A == 0) return;
         if (amount >= 1f) { Raylib.DrawCircleV(center, radius, color); return; }

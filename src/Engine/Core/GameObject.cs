@@ -36,6 +36,9 @@ public sealed class GameObject : Object
     public bool activeSelf => activeSelfField;
     public bool activeInHierarchy => activeInHierarchyCache;
     public Scene? Scene => scene;
+
+    /// <summary>The components in the order they were added, the transform first (read-only; for hosts that draw them).</summary>
+    public IReadOnlyList<Component> Components => components;
     public bool isTemplate => scene is null;
 
     public bool CompareTag(string t) => tag == t;

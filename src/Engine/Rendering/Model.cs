@@ -6,17 +6,13 @@ namespace MonsterIsles.Engine;
 /// </summary>
 public sealed class Model
 {
-    private static int _nextId;
-
     public Model(string name, IEnumerable<ModelPart> parts, int segments = 12)
     {
         Name = name;
         Parts = parts.ToArray();
         Segments = segments;
-        Id = Interlocked.Increment(ref _nextId);
     }
 
-    public int Id { get; }
     public string Name { get; }
     public IReadOnlyList<ModelPart> Parts { get; }
 

@@ -66,7 +66,7 @@ public sealed class Canvas : Behaviour
         return found;
     }
 
-    internal UIFrame RootFrame()
+    public UIFrame RootFrame()
     {
         if (renderMode == RenderMode.Overlay)
         {

@@ -4,7 +4,7 @@ namespace MonsterIsles.Engine;
 /// Where a UI element ended up: its rectangle in canvas units, the product of the scales above
 /// it (what one local unit is worth on the canvas) and its pivot point on the canvas.
 /// </summary>
-internal readonly record struct UIFrame(Rect rect, Vector2 scale, Vector2 pivot)
+public readonly record struct UIFrame(Rect rect, Vector2 scale, Vector2 pivot)
 {
     /// <summary>Elements outside any canvas are laid out on a canvas of the reference size.</summary>
     public static UIFrame Reference => Screen(Canvas.DefaultReference);

@@ -1,21 +1,23 @@
 namespace MonsterIsles.Game;
 
-/// <summary>Registers the game's generated assets in their resource folders, once per process.</summary>
+/// <summary>Puts the game's generated assets in a world's resource folders.</summary>
 public static class GameAssets
 {
-    private static int _registered;
+    // The assets themselves are made once and shared: they never change once built.
+    private static readonly Lazy<Resource[]> UnlockingResources = new(() =>
+    [
+        Look(ResourcesTypes.ResourceType.Coins, Models.Coin),
+        Look(ResourcesTypes.ResourceType.Rocks, Models.Rock),
+        Look(ResourcesTypes.ResourceType.Wood, Models.Log),
+        Look(ResourcesTypes.ResourceType.Iron, Models.Ingot),
+    ]);
 
-    public static void EnsureRegistered()
+    /// <summary>Registers the assets in <paramref name="world"/>; registering them again changes nothing.</summary>
+    public static void RegisterIn(World world)
     {
-        if (Interlocked.Exchange(ref _registered, 1) == 1) return;
-        var looks = new (ResourcesTypes.ResourceType kind, Model model)[]
-        {
-            (ResourcesTypes.ResourceType.Coins, Models.Coin),
-            (ResourcesTypes.ResourceType.Rocks, Models.Rock),
-            (ResourcesTypes.ResourceType.Wood, Models.Log),
-            (ResourcesTypes.ResourceType.Iron, Models.Ingot),
-        };
-        foreach (var (kind, model) in looks)
-            Resources.Register(ResourcesTypes.Folder, new Resource { resourceType = kind, resourceImage = new Sprite(kind.ToString(), model) });
+        foreach (var resource in UnlockingResources.Value) world.Assets.Register(ResourcesTypes.Folder, resource);
     }
+
+    private static Resource Look(ResourcesTypes.ResourceType kind, Model model)
+        => new() { resourceType = kind, resourceImage = new Sprite(kind.ToString(), model) };
 }

@@ -44,11 +44,13 @@ public static class MonsterModels
         ["golem"] = new(84, [3, 3, 2, 2], GolemPlan.Build),              // head, shoulders, fists, back
     };
 
-    private static readonly Dictionary<(int Id, int Stage), (Model Body, Model Portrait)> Built = new();
-    private static readonly Dictionary<(int Id, int Stage, bool Full), Sprite> Pictures = new();
+    // Keyed by what a look is built from, not by the species id alone: worlds on a designer's
+    // tuning may give a shipped id another look, and equal records share one model.
+    private static readonly Dictionary<(string Look, int Stage), (Model Body, Model Portrait)> Built = new();
+    private static readonly Dictionary<(string Look, int Stage, bool Full), Sprite> Pictures = new();
     private static readonly Dictionary<string, Model> Others = new();
 
-    /// <summary>The model of a species at an evolution stage (0 to <c>stages - 1</c>), built once per species id and stage.</summary>
+    /// <summary>The model of a species at an evolution stage (0 to <c>stages - 1</c>), built once per look of the species and stage.</summary>
     public static Model For(PokemonConfig species, int stage) => Build(species, stage).Body;
 
     /// <summary>The small picture of the HP cards: a close-up of the monster's face.</summary>
@@ -76,7 +78,7 @@ public static class MonsterModels
         var models = Build(species, stage);
         lock (Pictures)
         {
-            var key = (species.id, stage, full);
+            var key = (LookOf(species), stage, full);
             if (!Pictures.TryGetValue(key, out var sprite))
                 Pictures[key] = sprite = new Sprite($"{species.name} {(full ? "full" : "icon")} {stage}", full ? models.Body : models.Portrait);
             return sprite;
@@ -91,7 +93,8 @@ public static class MonsterModels
             throw new ArgumentOutOfRangeException(nameof(stage), stage, $"{species.name} has stages 0 to {stages - 1}.");
         lock (Built)
         {
-            if (Built.TryGetValue((species.id, stage), out var models)) return models;
+            var key = (LookOf(species), stage);
+            if (Built.TryGetValue(key, out var models)) return models;
             // A line of one is drawn in its grown form: the legends never had a cute first stage.
             int form = stages == 1 ? 2 : Math.Min(stage, 2);
             float height = stages == 1 ? SingleStageHeight : StageHeights[Math.Min(stage, StageHeights.Count - 1)];
@@ -99,10 +102,14 @@ public static class MonsterModels
             var parts = new MonsterParts();
             plan.Build(parts, Paint.Of(species.palette), traits, ref dice, form);
             models = parts.Finish($"{species.name} {stage}", height, Segments);
-            Built[(species.id, stage)] = models;
+            Built[key] = models;
             return models;
         }
     }
+
+    /// <summary>Everything of a species record its models are made of: its id, name, stages, body plan and colours.</summary>
+    internal static string LookOf(PokemonConfig species)
+        => $"{species.id}|{species.name}|{species.stages}|{species.look}|{string.Join(',', species.palette)}";
 
     // ---- enemies, eggs and balls ---------------------------------------------------------
 

@@ -4,7 +4,8 @@ namespace MonsterIsles.Game;
 /// The game's tuning data: the species and, per scene, the <see cref="Config"/> and
 /// <see cref="AdsConfig"/> records. The files are read and checked once, all of them, so a broken
 /// file stops the game at start-up rather than when some later scene first needs it; afterwards
-/// each scene gets fresh records of its own cheaply.
+/// each scene gets fresh records of its own cheaply. A content, once read, never changes; which
+/// one a world builds its scenes from is that world's own choice (<see cref="GameServices.Content"/>).
 /// </summary>
 public sealed class GameContent
 {
@@ -31,21 +32,16 @@ public sealed class GameContent
 
     /// <summary>The content shipped with the game, read on first use.</summary>
     /// <exception cref="ContentException">A shipped file is broken.</exception>
-    public static GameContent Load() => _tuned ?? Shipped.Value;
-
-    private static volatile GameContent? _tuned;
+    public static GameContent Load() => Shipped.Value;
 
     /// <summary>
-    /// Designers' tuning: files found in <paramref name="folder"/> replace the shipped ones for the
-    /// rest of this run (the others stay as shipped). Checked at once, like the shipped files.
+    /// Designers' tuning: files found in <paramref name="folder"/> replace the shipped ones (the
+    /// others stay as shipped). Checked at once, like the shipped files; a run hands the result to
+    /// its world through <see cref="GameServices.Content"/>.
     /// </summary>
     /// <exception cref="ContentException">A file in the folder is broken.</exception>
-    public static GameContent UseFolder(string folder)
-    {
-        var content = LoadFrom(name => ContentFolderFile.Read(folder, name) ?? ReadEmbedded(name));
-        _tuned = content;
-        return content;
-    }
+    public static GameContent FromFolder(string folder)
+        => LoadFrom(name => ContentFolderFile.Read(folder, name) ?? ReadEmbedded(name));
 
     /// <summary>Content read through <paramref name="readFile"/> (file name to text, null when there is no such file).</summary>
     /// <exception cref="ContentException">A file is missing or broken.</exception>

@@ -105,7 +105,7 @@ public static class EffectPrefabs
     /// A monster's own hit in a duel: a flash and sparks in the species' colours, fuller at each
     /// stage, so the grown form hits visibly harder.
     /// </summary>
-    public static GameObject SpeciesHit(PokemonConfig species, int stage) => Cached($"Species Hit {species.id} {stage}", () =>
+    public static GameObject SpeciesHit(PokemonConfig species, int stage) => Cached($"Species Hit {MonsterModels.LookOf(species)} {stage}", () =>
     {
         var main = species.palette.Length > 0 ? Color.Hex(species.palette[0]) : SparkYellow;
         var accent = species.palette.Length > 2 ? Color.Hex(species.palette[2]) : SparkOrange;

@@ -12,7 +12,8 @@ public static class MonsterPrefabs
     // Which species lists have their templates; a designer's tuning folder brings its own records.
     private static readonly ConditionalWeakTable<GameContent, object> Built = new();
     private static readonly object BuildLock = new();
-    private static RuntimeAnimatorController? _controller;
+    // One state machine for every monster template: the animators keep their own play state.
+    private static readonly Lazy<RuntimeAnimatorController> MonsterController = new(AnimatorControllers.Monster);
 
     /// <summary>Lowest game level at which a wild spawner may offer a species of this rarity.</summary>
     public static int SpawnLevel(Rarity rarity) => rarity switch
@@ -95,15 +96,9 @@ public static class MonsterPrefabs
         body.transform.SetParent(root.transform, false);
         body.AddComponent<ModelRenderer>().model = MonsterModels.For(species, stage);
         var animator = body.AddComponent<Animator>();
-        animator.runtimeAnimatorController = Controller();
+        animator.runtimeAnimatorController = MonsterController.Value;
         animator.poseScale = height / 2f;
         return root;
-    }
-
-    // One state machine for every monster template: the animators keep their own play state.
-    private static RuntimeAnimatorController Controller()
-    {
-        lock (BuildLock) return _controller ??= AnimatorControllers.Monster();
     }
 
     // ---- the scene wiring -----------------------------------------------------------------
@@ -116,7 +111,7 @@ public static class MonsterPrefabs
     /// </summary>
     public static PokemonManager AddTo(SceneBuilder b, Character trainer)
     {
-        EnsureBuilt(GameContent.Load());
+        EnsureBuilt(GameServices.For(b.World).Content);
 
         var particles = Object.FindObjectOfType<ParticleManager>(includeInactive: true)
             ?? b.Create("ParticleManager").AddComponent<ParticleManager>();

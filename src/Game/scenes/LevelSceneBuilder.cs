@@ -15,8 +15,8 @@ public static class LevelSceneBuilder
 
     public static void Build(SceneBuilder b, LevelLayout layout)
     {
-        var content = GameContent.Load();
-        GameAssets.EnsureRegistered();
+        var content = GameServices.For(b.World).Content;
+        GameAssets.RegisterIn(b.World);
 
         // Controllers first: their order of creation is their order within each step.
         var configObject = b.Create("Config");
@@ -264,7 +264,7 @@ public static class LevelSceneBuilder
         go.transform.position = at;
         go.transform.rotation = Rotation.Euler(0, 180, 0);
         var first = go.AddComponent<FirstPokemon>();
-        var species = GameContent.Load().Species;
+        var species = GameServices.For(b.World).Content.Species;
         first.pokemonTemplate = species.Count > 0 && species[0].evolutions.Length > 0 ? species[0].evolutions[0] : null;
         first.portal = portal;
         // The way on shows only once the first monster is caught.

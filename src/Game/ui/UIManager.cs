@@ -17,11 +17,22 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>Seconds after the start until the rate-us check, which closes any menu opened before it.</summary>
     public const float RateUsDelay = 0.5f;
 
-    /// <summary>Fired after every change of the coin balance, with the new balance.</summary>
-    public static event Action<int>? PlayerGetCoins;
+    /// <summary>
+    /// Fired after every change of the coin balance, with the new balance. The handlers belong to
+    /// the running world (<see cref="GameServices.PlayerGetCoins"/>) and stay across its scene loads.
+    /// </summary>
+    public static event Action<int>? PlayerGetCoins
+    {
+        add => GameServices.Current.PlayerGetCoins += value;
+        remove => GameServices.Current.PlayerGetCoins -= value;
+    }
 
-    /// <summary>Fired when the player flips the music switch.</summary>
-    public static event Action<bool>? Music;
+    /// <summary>Fired when the player flips the music switch; the handlers belong to the running world, as above.</summary>
+    public static event Action<bool>? Music
+    {
+        add => GameServices.Current.Music += value;
+        remove => GameServices.Current.Music -= value;
+    }
 
     public GameObject? rideManagerScreen;
     public GameObject? shopManagerScreen;
@@ -124,7 +135,7 @@ public sealed class UIManager : Singleton<UIManager>
     {
         coins?.GetCoins(delta);   // saturates instead of wrapping
         int balance = GetCoins();
-        PlayerGetCoins?.Invoke(balance);
+        GameServices.For(World).OnPlayerGetCoins(balance);
         // Each card's level-up arrow follows the balance.
         foreach (var card in pokemonInfos)
             if (card != null) card.ShowLevelUp(balance);
@@ -415,7 +426,7 @@ public sealed class UIManager : Singleton<UIManager>
     public void MusicToggle()
     {
         SwitchChanged(PrefKeys.Music, music, v => Config.Instance.musicActive = v);
-        Music?.Invoke(music != null && music.isOn);
+        GameServices.For(World).OnMusic(music != null && music.isOn);
     }
 
     private static void SwitchChanged(string key, Toggle? toggle, Action<bool> setFlag)

@@ -10,7 +10,7 @@ public static class ResourcesTypes
     /// <summary>The first asset of the kind in the "UnlockingResources" folder, or none.</summary>
     public static Resource? GetResourceData(ResourceType resourceType)
     {
-        GameAssets.EnsureRegistered();
+        GameAssets.RegisterIn(World.Current);
         foreach (var r in Resources.LoadAll<Resource>(Folder))
             if (r.resourceType == resourceType) return r;
         return null;
