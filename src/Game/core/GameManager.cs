@@ -34,6 +34,9 @@ public sealed class GameManager : Singleton<GameManager>
     public int progress;
     public int islandsCount;
 
+    // From the give-up press until the level restarts: the team is down and the loss is being taken.
+    [NonSerialized] public bool losing;
+
     public Character? Character => character;
     public EnemySpawn? EnemySpawn => enemySpawn;
 
@@ -222,7 +225,19 @@ public sealed class GameManager : Singleton<GameManager>
 
     // ---- losing and reviving ------------------------------------------------------------
 
-    public void LoseRes() => StartCoroutine(LoseResCor());
+    public void LoseRes()
+    {
+        if (losing) return;
+        losing = true;
+        StartCoroutine(LoseResCor());
+    }
+
+    /// <summary>
+    /// True while the whole team is down: the revive screen is open, or the player gave up and the
+    /// level is about to restart. Nothing may start or end a fight then, or the revive screen
+    /// would open a second time.
+    /// </summary>
+    public bool TeamDown() => losing || UIManager.Instance.CheckReviveScreen();
 
     private IEnumerator LoseResCor()
     {
@@ -238,6 +253,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     public void RestartLevel()
     {
+        losing = false;
         if (character != null)
         {
             character.MoveToStart();

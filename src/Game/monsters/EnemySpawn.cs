@@ -163,6 +163,8 @@ public sealed class EnemySpawn : Behaviour
         // Nothing to fight until the group has come out of the ground (the island may still be growing).
         if (d < FightDistance && !fight && enemys.Count > 0)
         {
+            // A team that is down has nobody to send in; the fight starts once it is back.
+            if (manager.TeamDown()) return;
             if (pokemonSpawn == null || manager.fight)
             {
                 // A trainer who has never owned a monster has nobody to fight with.
