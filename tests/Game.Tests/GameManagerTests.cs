@@ -181,7 +181,7 @@ public class GameManagerTests
     {
         using var game = new GameWorld();
         game.World.LoadScene(3);
-        game.Do(() =>
+        var gone = game.Do(() =>
         {
             var gm = GameManager.Instance;
             gm.chestOpen = true;
@@ -194,9 +194,13 @@ public class GameManagerTests
 
             gm.CreateChest(); // no chest due: the unopened one still goes
             Assert.Null(gm.chest);
-            Assert.True(first == null || first.gameObject.GetComponent<Chest>() is not null);
+            // Removal takes effect at the end of the frame: until then the old chest is whole.
+            Assert.True(first.gameObject.IsAlive);
+            Assert.NotNull(first.gameObject.GetComponent<Chest>());
+            return first.gameObject;
         });
         game.World.Step();
+        Assert.False(gone.IsAlive); // and after it, the unopened chest is gone
         game.Do(() =>
         {
             var gm = GameManager.Instance;
