@@ -191,6 +191,35 @@ public class EncounterTests
         Assert.Null(enemy.GetComponent<Pokemon>()); // it fights as an enemy now
     }
 
+    // An enemy's badge floats just over its own body: a plain one over its little body, a wild
+    // monster over its doubled one, not at a height of its own that leaves a gap over small ones.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnEnemysBadge_FloatsJustOverItsBody(bool wild)
+    {
+        var game = new GameWorld();
+        using var _ = game;
+        Field.Team(game, 0, 0);
+        game.World.LoadScene(Field.Scene);
+        if (wild) Field.OpenIsland(game, 2);
+        var spawner = wild ? Field.Wild(game) : Field.Plain(game);
+        Field.WaitForGroup(game, spawner);
+        game.World.Step();
+
+        foreach (var enemy in spawner.enemys)
+        {
+            var (badge, feet, scale) = game.Do(() => (enemy.infoOverMonster!.transform.position, enemy.transform.position, enemy.transform.lossyScale.Y));
+            float body = wild
+                ? MonsterPrefabs.Height(game.Get<Config>().pokemonConfigs[enemy.pokemonIndex], 0) * scale
+                : game.Do(() => enemy.GetComponent<CapsuleCollider>()!.height) * scale;
+            Assert.Equal(feet.X, badge.X, 4);
+            Assert.Equal(feet.Z, badge.Z, 4);
+            float over = badge.Y - feet.Y - body;
+            Assert.True(over is > 0.1f and < 0.9f, $"badge {badge.Y - feet.Y:0.00} over the feet of a body {body:0.00} tall");
+        }
+    }
+
     [Fact]
     public void WildDamage_IsHalvedAndTruncated()
     {
