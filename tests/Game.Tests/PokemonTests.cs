@@ -290,6 +290,37 @@ public class PokemonTests
         Assert.True(over is > 0.2f and < 0.9f, $"badge {badge.Y - feet.Y:0.00} over the feet of a monster {height} tall");
     }
 
+    // The badge stands on its monster by its middle: the plate alone out of a fight, plate and
+    // bar together in one, each centred over the monster rather than hanging off to one side.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void WhatTheBadgeShows_IsCentredOverItsMonster_InAFightAndOutOfOne(bool fight, bool rare)
+    {
+        using var game = TeamScene.Start();
+        var monster = TeamScene.Monster(game, Tumblet);
+        var marker = TeamScene.Marker(game, new Vector3(3, 0, 3));
+        if (rare) game.Do(() => game.Get<UIManager>().worldBadgeTemplate = game.Get<UIManager>().worldBadgeRareTemplate);
+        game.Do(() => { monster.Upgrade(false); monster.Target(marker, !fight); monster.Target(marker, fight); });
+
+        var badge = monster.infoOverMonster!;
+        var shown = game.Do(() =>
+        {
+            var r = badge.levelImage!.GetCanvasRect();
+            if (badge.hpImage!.activeSelf)
+            {
+                var bar = badge.hpImage.GetComponent<RectTransform>()!.GetCanvasRect();
+                r = Rect.MinMax(MathF.Min(r.xMin, bar.xMin), MathF.Min(r.yMin, bar.yMin), MathF.Max(r.xMax, bar.xMax), MathF.Max(r.yMax, bar.yMax));
+            }
+            return r;
+        });
+        Assert.Equal(fight, badge.hpImage!.activeSelf);
+        // Canvas units from the point that stands over the monster.
+        Assert.True(MathF.Abs(shown.center.X) < 1f && MathF.Abs(shown.center.Y) < 1f, $"what shows is centred at {shown.center}, its span {shown}");
+    }
+
     /// <summary>Moves its object along x every frame, after everything created before it has updated.</summary>
     private sealed class Pusher : Behaviour
     {

@@ -39,6 +39,7 @@ public sealed class InfoOverMonster : Behaviour
     {
         hpImage?.SetActive(true);
         PlateX(PlateShiftX);
+        CentreOnShown();
     }
 
     /// <summary>World units between the top of the monster's model and the middle of its badge.</summary>
@@ -84,6 +85,23 @@ public sealed class InfoOverMonster : Behaviour
     {
         hpImage?.SetActive(false);
         PlateX(0f);
+        CentreOnShown();
+    }
+
+    // The badge stands on its monster by its pivot. The plate sits at the bar's left end, so the
+    // pivot goes to the middle of what shows: the plate alone, or plate and bar together.
+    private void CentreOnShown()
+    {
+        var root = GetComponent<RectTransform>();
+        if (root is null || levelImage is null || root.sizeDelta.X <= 0f || root.sizeDelta.Y <= 0f) return;
+        var shown = levelImage.GetCanvasRect();
+        if (hpImage is { activeSelf: true } && hpImage.GetComponent<RectTransform>() is { } bar)
+        {
+            var b = bar.GetCanvasRect();
+            shown = Rect.MinMax(MathF.Min(shown.xMin, b.xMin), MathF.Min(shown.yMin, b.yMin), MathF.Max(shown.xMax, b.xMax), MathF.Max(shown.yMax, b.yMax));
+        }
+        // Canvas rects are measured from the pivot: move it by the centre's offset.
+        root.pivot += shown.center / root.sizeDelta;
     }
 
     private void PlateX(float x)
