@@ -11,7 +11,8 @@ namespace MonsterIsles.Desktop;
 /// <summary>
 /// Draws the canvases over the 3D view. World-space canvases (badges over monsters) come first:
 /// each stands at its object's point on the screen, facing the viewer, as large as its size in
-/// world units is at that distance, far ones under near ones. Then the overlay canvases: lowest
+/// world units is at that distance, far ones under near ones; those that keep apart are moved off
+/// one another first (faded ones under the rest). Then the overlay canvases: lowest
 /// sorting order first, each tree parents before children, siblings in order — the same order the
 /// UI raycast reads backwards, so what shows on top is what takes the click.
 /// </summary>
@@ -21,14 +22,32 @@ public static class CanvasRenderer
     private static readonly UIModelPainter Models = new();
     private static readonly Stack<Rectangle> Clips = new();
     private static readonly List<Canvas> Order = new();
-    private static readonly List<(Canvas Canvas, Vector2 Screen, float Scale, float Depth)> Standing = new();
-    private static readonly Comparison<(Canvas Canvas, Vector2 Screen, float Scale, float Depth)> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private static readonly List<StandingCanvas> Standing = new();
+    // Faded canvases go under the clear ones, then far under near.
+    private static readonly Comparison<StandingCanvas> FarFirst = static (a, b) =>
+    {
+        int faded = (b.Alpha < 1f).CompareTo(a.Alpha < 1f);
+        return faded != 0 ? faded : b.Depth.CompareTo(a.Depth);
+    };
+
+    // Scratch room of the keep-apart pass: which standing canvases take part, oldest first, and their boxes.
+    private static readonly List<int> Apart = new();
+    private static Rectangle[] _apartBoxes = new Rectangle[16], _apartPlaced = new Rectangle[16];
+    private static Vector2[] _apartOffsets = new Vector2[16];
+    private static float[] _apartAlphas = new float[16];
+    private static readonly Comparison<int> OldestFirst = static (a, b) => Standing[a].Canvas.InstanceId.CompareTo(Standing[b].Canvas.InstanceId);
+
+    /// <summary>A world-space canvas to draw this frame: its point on the screen, pixels per canvas unit, depth, and its move and opacity.</summary>
+    private record struct StandingCanvas(Canvas Canvas, Vector2 Screen, float Scale, float Depth, Vector2 Offset, float Alpha);
 
     /// <summary>A world-space canvas whose longer side covers fewer pixels than this can't be read: it is left out.</summary>
     private const float SmallestWorldCanvasPixels = 3f;
 
     /// <summary>World-space canvases drawn in the last frame, for tests and benchmarks.</summary>
     public static int WorldCanvasesDrawn { get; private set; }
+
+    /// <summary>The screen boxes (what shows of each, pixels) and opacities of the canvases that kept apart in the last frame, for tests.</summary>
+    internal static readonly List<(Canvas Canvas, Rectangle Box, float Alpha)> LastApart = new();
 
     /// <summary>Icons shot so far (one per model shown through a sprite).</summary>
     public static int IconCount => Models.IconCount;
@@ -137,18 +156,97 @@ public static class CanvasRenderer
             var size = canvas.RootFrame().rect.size;
             if (k * MathF.Max(size.X, size.Y) < SmallestWorldCanvasPixels) continue;
             if (screen.X + size.X * k < 0f || screen.X - size.X * k > width || screen.Y + size.Y * k < 0f || screen.Y - size.Y * k > height) continue;
-            Standing.Add((canvas, screen, k, depth));
+            Standing.Add(new StandingCanvas(canvas, screen, k, depth, Vector2.Zero, 1f));
         }
+        LastApart.Clear();
         if (Standing.Count == 0) return;
+        KeepApart(world);
         Standing.Sort(FarFirst);
         Rlgl.DrawRenderBatchActive();
-        foreach (var (canvas, screen, k, _) in Standing)
+        foreach (var (canvas, screen, k, _, offset, alpha) in Standing)
         {
-            var pass = new Pass(k, MathF.Round(screen.X), MathF.Round(screen.Y), width, height, font);
-            Visit(canvas.transform, canvas.RootFrame(), pass, 1f);
+            var pass = new Pass(k, MathF.Round(screen.X + offset.X), MathF.Round(screen.Y + offset.Y), width, height, font);
+            Visit(canvas.transform, canvas.RootFrame(), pass, alpha);
         }
         Rlgl.DrawRenderBatchActive();
         WorldCanvasesDrawn = Standing.Count;
+    }
+
+    /// <summary>
+    /// Moves the standing canvases that keep apart off one another (<see cref="ApartLayout"/>):
+    /// the oldest keeps its place, so the same canvas gives way frame after frame. Each move and
+    /// fade is eased from the last frame's, so a badge slides aside instead of jumping.
+    /// </summary>
+    private static void KeepApart(World world)
+    {
+        Apart.Clear();
+        for (int i = 0; i < Standing.Count; i++)
+            if (Standing[i].Canvas.keepApart) Apart.Add(i);
+        if (Apart.Count == 0) return;
+        Apart.Sort(OldestFirst);
+        int n = Apart.Count;
+        if (_apartBoxes.Length < n)
+        {
+            int size = Math.Max(n, _apartBoxes.Length * 2);
+            _apartBoxes = new Rectangle[size];
+            _apartPlaced = new Rectangle[size];
+            _apartOffsets = new Vector2[size];
+            _apartAlphas = new float[size];
+        }
+        for (int j = 0; j < n; j++)
+        {
+            var s = Standing[Apart[j]];
+            var shown = ShownBounds(s.Canvas);
+            _apartBoxes[j] = new Rectangle(s.Screen.X + shown.x * s.Scale, s.Screen.Y - shown.yMax * s.Scale, shown.width * s.Scale, shown.height * s.Scale);
+        }
+        ApartLayout.Spread(_apartBoxes.AsSpan(0, n), _apartOffsets.AsSpan(0, n), _apartAlphas.AsSpan(0, n), _apartPlaced.AsSpan(0, n));
+
+        int frame = world.Clock.frameCount;
+        float dt = world.Clock.unscaledDeltaTime;
+        for (int j = 0; j < n; j++)
+        {
+            var s = Standing[Apart[j]];
+            var canvas = s.Canvas;
+            Vector2 offset = _apartOffsets[j];
+            float alpha = _apartAlphas[j];
+            // Drawn in the frame before: ease on from there; drawn in this one already: keep it; else start where it belongs.
+            bool drawnBefore = canvas.apartFrame > 0 && (canvas.apartFrame == frame - 1 || canvas.apartFrame == frame);
+            if (drawnBefore)
+            {
+                float t = canvas.apartFrame == frame ? 0f : dt;
+                offset = ApartLayout.Ease(canvas.apartOffset, offset, t);
+                alpha = ApartLayout.Ease(canvas.apartAlpha, alpha, t);
+            }
+            canvas.apartOffset = offset;
+            canvas.apartAlpha = alpha;
+            canvas.apartFrame = frame;
+            Standing[Apart[j]] = s with { Offset = offset, Alpha = alpha };
+            var box = _apartBoxes[j];
+            LastApart.Add((canvas, new Rectangle(box.X + offset.X, box.Y + offset.Y, box.Width, box.Height), alpha));
+        }
+    }
+
+    /// <summary>What a canvas shows, in its own units around its pivot: the union of its shown images and texts; its whole rect when it shows none.</summary>
+    private static Engine.Rect ShownBounds(Canvas canvas)
+    {
+        var root = canvas.RootFrame();
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        Gather(canvas.transform, root);
+        return xMin <= xMax ? Engine.Rect.MinMax(xMin, yMin, xMax, yMax) : root.rect;
+
+        void Gather(Transform t, in UIFrame frame)
+        {
+            var go = t.gameObject;
+            if (!go.activeInHierarchy) return;
+            if (go.GetComponent<Image>() is { isActiveAndEnabled: true } || go.GetComponent<Text>() is { isActiveAndEnabled: true })
+            {
+                var r = frame.rect;
+                xMin = MathF.Min(xMin, r.xMin); yMin = MathF.Min(yMin, r.yMin);
+                xMax = MathF.Max(xMax, r.xMax); yMax = MathF.Max(yMax, r.yMax);
+            }
+            var children = t.Children;
+            for (int i = 0; i < children.Count; i++) Gather(children[i], UIFrame.Child(frame, children[i]));
+        }
     }
 
     /// <summary>

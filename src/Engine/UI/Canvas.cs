@@ -38,6 +38,19 @@ public sealed class Canvas : Behaviour
     /// </summary>
     public float worldUnitsPerUnit = 1f;
 
+    /// <summary>
+    /// World-space canvases that keep apart never cover one another on the screen: where two
+    /// would, the later made moves a little up or aside, or fades where no such move clears it
+    /// (badges over a crowd of monsters).
+    /// </summary>
+    public bool keepApart;
+
+    // Where the window last drew a canvas that keeps apart: its move off its point in pixels
+    // and its opacity, eased from frame to frame, and the frame they are of. Not copied.
+    [NonSerialized] internal Vector2 apartOffset;
+    [NonSerialized] internal float apartAlpha = 1f;
+    [NonSerialized] internal int apartFrame = -1;
+
     /// <summary>The window size in pixels (the reference size for a canvas outside any world).</summary>
     public Vector2 screenSize => world is { } w
         ? new Vector2(w.Device.ScreenWidth, w.Device.ScreenHeight)
