@@ -91,6 +91,9 @@ public sealed class EnemySpawn : Behaviour
         Spawn();
     }
 
+    /// <summary>Where the members of a group of two or more stand, from the spawner, in spawn-radius units: left, right, forward, back.</summary>
+    public static readonly IReadOnlyList<Vector3> SpotDirections = [-Vector3.UnitX, Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
+
     /// <summary>Spawn points around the spawner: one in the middle, then left, right, forward, back.</summary>
     public void SetEnenmyPos()
     {
@@ -100,15 +103,8 @@ public sealed class EnemySpawn : Behaviour
         {
             <= 0 => Array.Empty<Vector3>(),
             1 => new[] { c },
-            _ => Enumerable.Range(0, length).Select(i => i switch
-            {
-                0 => c - Vector3.UnitX * r,
-                1 => c + Vector3.UnitX * r,
-                2 => c + Vector3.UnitZ * r,
-                3 => c - Vector3.UnitZ * r,
-                // Larger groups have no places of their own: the rest crowd the middle.
-                _ => c,
-            }).ToArray(),
+            // Larger groups have no places of their own: the rest crowd the middle.
+            _ => Enumerable.Range(0, length).Select(i => i < SpotDirections.Count ? c + SpotDirections[i] * r : c).ToArray(),
         };
     }
 
