@@ -610,7 +610,7 @@ public class EncounterTests
             plain.respawnTime = 1f;
         });
         using var game = new GameWorld(scenes: scenes);
-        game.World.Prefs.SetInt("Coins", 1000);
+        game.World.Prefs.SetInt(PrefKeys.Coins, 1000);
         Field.Team(game, 0, 0);
         game.World.LoadScene(Field.Scene);
         var plain = Field.Plain(game);
