@@ -140,6 +140,8 @@ public class ContentTests
         { "ads-config.json", "scenes.4.rideSped", "10", "scenes.4.rideSped", "unknown field" },
         { "config.json", "default.epicConfigs", "[2, 99]", "default.epicConfigs[1]", "unknown species id 99" },
         { "config.json", "scenes.5.ratingUpMax", "10", "scenes.5.ratingUpMax", "expected more than ratingUpMin (10), found 10" },
+        { "config.json", "default.ratingUpMin", "0", "default.ratingUpMin", "expected at least 1, found 0" },
+        { "config.json", "default.ratingStart", "[100, 1, 60, 40, 20, 10]", "default.ratingStart[1]", "expected a starting rank of 2 or more, found 1" },
         { "species.json", "[4].palette", "[\"#6FCFEB\", \"#12GG45\"]", "[4].palette[1]", "\"#12GG45\" is not a colour" },
         { "species.json", "[20].stages", "3", "[20].stages", "species 20 does not evolve, so it has 1 stage" },
         { "species.json", "[0].rarity", "\"Mythic\"", "[0].rarity", "expected one of Common, Rare, Epic, Legendary, Diamond, found \"Mythic\"" },

@@ -189,6 +189,14 @@ public sealed class AutoPlayer
             Press("close reveal", close);
             return true;
         }
+        // The league table holds the game until its climb is over and it is left.
+        foreach (var rating in Object.FindObjectsOfType<Rating>())
+        {
+            if (!rating.RatingActive()) continue;
+            Goal = "league table";
+            if (rating.button != null && rating.button.activeInHierarchy) Press("leave league table", rating.button.GetComponent<Button>());
+            return true;
+        }
         if (!hud.UIActive()) return false;
         Goal = "screen";
         Press("close screen", FindDismissButton());

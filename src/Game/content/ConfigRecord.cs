@@ -128,6 +128,11 @@ internal sealed partial class ConfigRecord : TuningRecord
         foreach (var p in Fraction(nameof(healUpPerTime), healUpPerTime)) yield return p;
         foreach (var p in Range(nameof(pokemonRandomMin), pokemonRandomMin, nameof(pokemonRandomMax), pokemonRandomMax)) yield return p;
         foreach (var p in Range(nameof(ratingUpMin), ratingUpMin, nameof(ratingUpMax), ratingUpMax, highExcluded: true)) yield return p;
+        // Every won duel climbs; a gain of 0 or less would leave the table standing or send it down.
+        if (ratingUpMin < 1) yield return (nameof(ratingUpMin), $"expected at least 1, found {ratingUpMin}: every won duel climbs the table");
+        // Rank 1 is the top, and the store keeps 1 for a finished league: a league starts below it.
+        for (int i = 0; i < ratingStart.Length; i++)
+            if (ratingStart[i] < 2) yield return ($"{nameof(ratingStart)}[{i}]", $"expected a starting rank of 2 or more, found {ratingStart[i]}: rank 1 finishes the league");
         foreach (var p in Range(nameof(loadingMinDuration), loadingMinDuration, nameof(loadingMaxDuration), loadingMaxDuration)) yield return p;
     }
 

@@ -3,7 +3,7 @@ namespace MonsterIsles.Game;
 /// <summary>
 /// Builds the level HUD: coin balance, level caption and path strip, the team's HP cards,
 /// settings, fight button, heal widget, movement guide, heal hint, frame-rate counter, the
-/// screens over the HUD (upgrade, revive, the three reveals) and the white flash, wired to the
+/// screens over the HUD (upgrade, revive, the league table, the three reveals) and the white flash, wired to the
 /// screen manager, with the badge templates of the monsters. Laid out at 1280×720 canvas units;
 /// the canvas scales it to the window.
 /// </summary>
@@ -95,6 +95,8 @@ public static class HudBuilder
         // The screens over the HUD, above it and under the flash.
         hud.pokemonMenu = BuildUpgradeScreen(root, hud);
         hud.reviveScreen = ReviveScreenBuilder.Build(root);
+        // The league table after a won duel: under the reveals, so the league's monster shows over it.
+        RatingScreenBuilder.Build(root);
         hud.evolutionMenu = RevealScreenBuilder.Build(root, RevealScreenBuilder.Kind.Evolution);
         hud.newPokemonMenu = RevealScreenBuilder.Build(root, RevealScreenBuilder.Kind.NewMonster);
         hud.freePokemonMenu = RevealScreenBuilder.Build(root, RevealScreenBuilder.Kind.Duplicate);
