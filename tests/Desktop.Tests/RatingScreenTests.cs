@@ -86,8 +86,8 @@ public sealed class RatingScreenTests
         return Math.Abs(c.R - w.R) < by && Math.Abs(c.G - w.G) < by && Math.Abs(c.B - w.B) < by;
     }
 
-    // The table is laid out around (-170, -25) from the centre: its middle is at (470, 385) in a 1280×720 window.
-    private const int TableX = 470, TableY = 385;
+    // The table is laid out around (-180, -25) from the centre: its middle is at (460, 385) in a 1280×720 window.
+    private const int TableX = 460, TableY = 385;
 
     [Fact]
     public void TheClimb_SlidesTheTablePastThePlayersGoldRow_BesideTheLeaguesMonster()

@@ -98,6 +98,7 @@ public class RatingTests
         Assert.Equal(reached, game.Pref(PrefKeys.NewPlayerTop(league)));
         Assert.Equal(finished ? league + 1 : league, game.Pref(PrefKeys.LegendaryIndex));
         Assert.Equal(finished, rating.confetti.All(c => c.activeSelf));
+        Assert.Equal(finished ? Rating.RewardWon : Rating.RewardAhead, rating.rewardText!.text);
         Assert.Equal(finished ? 1 : 0, game.Pref(PrefKeys.PokemonOpen(SpeciesIds.FirstLeague + league)));
         Assert.Equal(1, game.Pref(PrefKeys.CoachDead));
         Assert.False(rating.confettiReady);

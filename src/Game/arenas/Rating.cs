@@ -61,6 +61,12 @@ public sealed class Rating : Behaviour
     [NonSerialized] public bool confettiReady;
     [NonSerialized] public int rewardIndex;
 
+    /// <summary>The line over the league's monster: what the top brings, and that it was reached.</summary>
+    public Text? rewardText;
+
+    public const string RewardAhead = "Reach #1 to win";
+    public const string RewardWon = "League won!";
+
     // ---- operations -------------------------------------------------------------------------
 
     /// <summary>Runs the climb after a won coach duel; the arena shows the screen first.</summary>
@@ -113,6 +119,7 @@ public sealed class Rating : Behaviour
         }
         if (leagueName != null) leagueName.text = (current < config.leagueName.Length ? config.leagueName[current] : "") + "\nLeague";
         rewardIndex = current;
+        if (rewardText != null) rewardText.text = RewardAhead;
 
         int shown = PlayerPrefs.GetInt(PrefKeys.LegendaryIndex);
         pokemonCell?.ShowInRating(shown + SpeciesIds.FirstLeague);
@@ -168,6 +175,7 @@ public sealed class Rating : Behaviour
         {
             confettiReady = false;
             foreach (var c in confetti) c?.SetActive(true);
+            if (rewardText != null) rewardText.text = RewardWon;
             PlayerPrefs.SetInt(PrefKeys.LegendaryIndex, rewardIndex + 1);
             PokemonManager.Instance.GetLegendaryPokemon(rewardIndex);
             AnalyticsEvents.Instance.ReachRating(rewardIndex);

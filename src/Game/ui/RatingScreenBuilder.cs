@@ -56,10 +56,9 @@ public static class RatingScreenBuilder
         rating.flags = Flags.All.ToArray();
         rating.ratingTopColors = LeagueColors.ToArray();
 
-        foreach (var (x, size, alpha) in new[] { (-170f, 760f, 0.05f), (330f, 560f, 0.07f) })
-            UiKit.Add(screen.transform, new Box { Name = "Glow", Anchor = Anchors.Center, Position = new(x, -40), Size = new(size, size), Fill = Color.White.WithAlpha(alpha), Radius = size / 2f })
-                .raycastTarget = false;
-
+        // The screen is drawn over the whole stage every frame of the climb, so it keeps big
+        // see-through layers (glows, soft shadows under every row) out: the software renderer pays
+        // for each blended pixel.
         // The league's banner, top centre.
         var top = UiKit.Add(screen.transform, new Box { Name = "Rating Top", Anchor = Anchors.Top, Position = new(0, -12), Size = new(380, 104), Fill = LeagueColors[0], Radius = 28, Shadow = true });
         top.raycastTarget = false;
@@ -91,8 +90,9 @@ public static class RatingScreenBuilder
     // The rows slide in the table's own units; the mask hides a row once it leaves the board.
     private static void BuildTable(Transform parent, Rating rating)
     {
-        var size = new Vector2(600, 2f * ViewHalfHeight);
-        var table = UiKit.Add(parent, new Group { Name = "Table", Anchor = Anchors.Center, Position = new(-170, -25), Size = size });
+        // Wide enough for the player's row at its biggest, so the window never cuts its ends.
+        var size = new Vector2(660, 2f * ViewHalfHeight);
+        var table = UiKit.Add(parent, new Group { Name = "Table", Anchor = Anchors.Center, Position = new(-180, -25), Size = size });
         table.transform.localScale = new Vector3(TableScale, TableScale, 1f);
         UiKit.Add(table.transform, new Box { Name = "Board", Anchor = Anchors.Center, Size = size + new Vector2(24, 24), Fill = new Color(0, 0, 0, 0.28f), Radius = 32 })
             .raycastTarget = false;
@@ -107,16 +107,16 @@ public static class RatingScreenBuilder
             rating.cells[e] = Row(rows.transform, "Row", y, RowFill, UiKit.Ink, new Vector2(560, 62));
         }
         // The player's row comes last, so the rows that pass it slide under it.
-        var player = Row(rows.transform, "Player Row", 0, PlayerFill, Color.Hex("#5A2E00"), new Vector2(580, 70));
+        var player = Row(rows.transform, "Player Row", 0, PlayerFill, Color.Hex("#5A2E00"), new Vector2(580, 70), shadow: true);
         player.GetComponent<Image>()!.SetOutline(Color.White, 4f);
         player.SetCell(1, Flags.All[0], "You");
         player.transform.localScale = new Vector3(Rating.SmallScale, Rating.SmallScale, Rating.SmallScale);
         rating.playerCell = player;
     }
 
-    private static RatingCell Row(Transform parent, string name, float y, Color fill, Color ink, Vector2 size)
+    private static RatingCell Row(Transform parent, string name, float y, Color fill, Color ink, Vector2 size, bool shadow = false)
     {
-        var box = UiKit.Add(parent, new Box { Name = name, Anchor = Anchors.Center, Position = new(0, y), Size = size, Fill = fill, Radius = 18, Shadow = true });
+        var box = UiKit.Add(parent, new Box { Name = name, Anchor = Anchors.Center, Position = new(0, y), Size = size, Fill = fill, Radius = 18, Shadow = shadow });
         box.raycastTarget = false;
         var cell = box.gameObject.AddComponent<RatingCell>();
         var number = UiKit.Add(box.transform, new Label
@@ -145,9 +145,10 @@ public static class RatingScreenBuilder
         var head = UiKit.Add(card.transform, new Label
         {
             Name = "Title", Anchor = Anchors.Top, Position = new(0, -16), Size = new(340, 48),
-            Text = "Reach #1 to win", FontSize = 34, Color = Color.White, Outline = true,
+            Text = Rating.RewardAhead, FontSize = 34, Color = Color.White, Outline = true,
         });
         head.fontStyle = FontStyle.Bold;
+        rating.rewardText = head;
         var cell = card.gameObject.AddComponent<RatingCell>();
         cell.picture = UiKit.Add(card.transform, new Icon { Name = "Monster", Anchor = Anchors.Center, Position = new(0, 6), Size = new(300, 300), Sprite = new Sprite("reward") { tint = Color.Clear } });
         var name = UiKit.Add(card.transform, new Label
