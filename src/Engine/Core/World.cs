@@ -23,7 +23,7 @@ public sealed partial class World : IDisposable
     private readonly List<Component> _buildPending = new();
     private readonly List<Object> _destroyNow = new();
     private readonly List<(Object obj, double at)> _destroyLater = new();
-    private readonly Scene _persistent = new("DontDestroyOnLoad", -1);
+    private readonly Scene _persistent = new("DontDestroyOnLoad", -1) { isLoaded = true };
     private Scene? _building;
     private int _buildCounter;
     private int _runtimeCounter;
@@ -249,6 +249,7 @@ public sealed partial class World : IDisposable
             if (!b.destroyed) Invoke(b, static x => x.CallOnApplicationQuit());
         FlushStorage();
         if (ActiveScene is not null) UnloadScene(ActiveScene);
+        _persistent.isLoaded = false;
         foreach (var go in _persistent.roots.ToArray()) DestroyImmediate(go);
         FlushStorage();
         Prefs.Close(); // tells in one line how many writes failed since the last good one, if any
@@ -323,11 +324,13 @@ public sealed partial class World : IDisposable
         SceneLoaded?.Invoke(scene);
     }
 
+    // The scene counts as gone before its objects go, so a disable or destroy step can tell its
+    // object is being torn down with the scene, not hidden or destroyed in play.
     private void UnloadScene(Scene scene)
     {
+        scene.isLoaded = false;
         foreach (var go in scene.roots.ToArray()) DestroyImmediate(go);
         scene.roots.Clear();
-        scene.isLoaded = false;
     }
 
     internal void MoveToPersistent(GameObject root)
