@@ -59,4 +59,30 @@ public class AudioTests
         Assert.False(hidden.isPlaying);
         Assert.False(destroyed.isPlaying);
     }
+
+    [Fact]
+    public void WhatPlaysWhenTheBackendChanges_GoesOnInTheNewOne_AndOnlyThat()
+    {
+        using var world = TestWorlds.Empty();
+        world.LoadScene(0);
+        var first = (NullAudioBackend)world.Audio;
+        var music = Source(world, "music", 2f, loop: true);
+        var ended = Source(world, "ended", 0.1f, loop: false);
+        var quiet = Source(world, "quiet", 2f, loop: true);
+        music.Play();
+        ended.Play();
+        world.RunFor(0.5f);   // the short one is over by now, and the quiet one never started
+
+        var speakers = new NullAudioBackend();
+        world.Audio = speakers;
+
+        Assert.Equal(new[] { "music" }, speakers.Played);
+        Assert.True(speakers.IsPlaying(music));
+        Assert.False(first.IsPlaying(music));
+        Assert.False(quiet.isPlaying);
+
+        world.Audio = first;   // and back, as a host hands the world back
+        Assert.True(first.IsPlaying(music));
+        Assert.False(speakers.IsPlaying(music));
+    }
 }

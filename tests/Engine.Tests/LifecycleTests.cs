@@ -158,7 +158,7 @@ public class LifecycleTests
     private sealed class SceneWatcher : Behaviour
     {
         public List<string>? journal;
-        protected override void OnDisable() => journal!.Add(name + (gameObject.scene!.isLoaded ? " hidden in play" : " gone with its scene"));
+        protected override void OnDisable() => journal!.Add(name + (gameObject.Scene!.isLoaded ? " hidden in play" : " gone with its scene"));
     }
 
     [Fact]

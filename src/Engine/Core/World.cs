@@ -75,8 +75,27 @@ public sealed partial class World : IDisposable
     public FileWriter Files { get; }
     public PhysicsWorld Physics { get; }
 
-    /// <summary>Where sounds go; the desktop host swaps in its speaker backend.</summary>
-    public IAudioBackend Audio { get; set; } = new NullAudioBackend();
+    /// <summary>
+    /// Where sounds go; the desktop host swaps in its speaker backend. What is playing when the
+    /// backend changes goes on in the new one (from its start: a backend cannot say how far a sound
+    /// got), so music started with the first scene, before the host took over, is heard.
+    /// </summary>
+    public IAudioBackend Audio
+    {
+        get => _audio;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (ReferenceEquals(value, _audio)) return;
+            var old = _audio;
+            var playing = FindObjectsOfType<AudioSource>().Where(old.IsPlaying).ToArray();
+            foreach (var source in playing) old.Stop(source);
+            _audio = value;
+            foreach (var source in playing) value.Play(source);
+        }
+    }
+
+    private IAudioBackend _audio = new NullAudioBackend();
     public Scene? ActiveScene { get; private set; }
 
     /// <summary>Per-world registry of shared instances (the game's scene singletons live here, not in statics).</summary>
