@@ -99,13 +99,14 @@ public static class BackgroundMusic
     {
         const float Gain = 0.05f;
         int attack = (int)(0.35f * Rate), release = (int)(0.6f * Rate);
+        var a = new Sine(freq);
+        var b = new Sine(freq * 1.004f);
+        var octave = new Sine(freq * 2f);
         for (int i = 0; i < hold + release; i++)
         {
-            float t = i / (float)Rate;
             float env = i < attack ? Smooth(i / (float)attack) : 1f;
             if (i >= hold) env *= Smooth(1f - (i - hold) / (float)release);
-            float tone = MathF.Sin(2 * MathF.PI * freq * t) + MathF.Sin(2 * MathF.PI * freq * 1.004f * t)
-                + 0.2f * MathF.Sin(2 * MathF.PI * freq * 2f * t);
+            float tone = a.Next() + b.Next() + 0.2f * octave.Next();
             Add(loop, start + i, Gain * env * tone);
         }
     }
@@ -114,14 +115,17 @@ public static class BackgroundMusic
     // so it never stops on a step.
     private static void Pluck(float[] loop, int start, float freq, float seconds, float gain, float decay, float overtone)
     {
-        int n = (int)(seconds * Rate), fade = (int)(0.03f * Rate);
+        int n = (int)(seconds * Rate), fade = (int)(0.03f * Rate), attack = (int)(0.008f * Rate);
+        var first = new Sine(freq);
+        var second = new Sine(freq * 2f);
+        var third = new Sine(freq * 3f);
+        float dying = 1f, perSample = MathF.Exp(-decay / Rate);
         for (int i = 0; i < n; i++)
         {
-            float t = i / (float)Rate;
-            float env = MathF.Min(1f, t / 0.008f) * MathF.Exp(-t * decay);
+            float env = MathF.Min(1f, i / (float)attack) * dying;
+            dying *= perSample;
             if (i > n - fade) env *= (n - i) / (float)fade;
-            float tone = MathF.Sin(2 * MathF.PI * freq * t) + overtone * MathF.Sin(2 * MathF.PI * freq * 2f * t)
-                + 0.4f * overtone * MathF.Sin(2 * MathF.PI * freq * 3f * t);
+            float tone = first.Next() + overtone * second.Next() + 0.4f * overtone * third.Next();
             Add(loop, start + i, gain * env * tone);
         }
     }
@@ -158,6 +162,31 @@ public static class BackgroundMusic
         if (peak <= 0f) return;
         float scale = Peak / peak;
         for (int i = 0; i < loop.Length; i++) loop[i] *= scale;
+    }
+
+    // A sine wave sample by sample, from phase 0, by the two-term recurrence
+    // sin(w(n+1)) = 2 cos(w) sin(wn) - sin(w(n-1)): no sine to work out per sample, so a whole tune
+    // renders in a few tens of milliseconds, and in doubles it stays true over a note's length.
+    private struct Sine
+    {
+        private readonly double _twoCos;
+        private double _last, _beforeLast;
+
+        public Sine(float freq)
+        {
+            double w = 2 * Math.PI * freq / Rate;
+            _twoCos = 2 * Math.Cos(w);
+            _last = Math.Sin(-w);
+            _beforeLast = Math.Sin(-2 * w);
+        }
+
+        public float Next()
+        {
+            double next = _twoCos * _last - _beforeLast;
+            _beforeLast = _last;
+            _last = next;
+            return (float)next;
+        }
     }
 
     private static float Smooth(float x)
