@@ -28,9 +28,8 @@ public sealed class RaylibAudioTests
     [DllImport("libc", CharSet = CharSet.Ansi)]
     private static extern int setenv(string name, string value, int overwrite);
 
-    // A soft tone of the given length.
-    private static AudioClip Tone(string name, float seconds)
-        => new(name, Enumerable.Range(0, (int)(Rate * seconds)).Select(i => 0.2f * MathF.Sin(2 * MathF.PI * 440f * i / Rate)).ToArray(), Rate);
+    // A clip of silence of the given length: on a machine with speakers the tests stay quiet.
+    private static AudioClip Tone(string name, float seconds) => new(name, new float[(int)(Rate * seconds)], Rate);
 
     private static AudioSource Source(World world, AudioClip clip, bool loop)
     {
