@@ -203,13 +203,8 @@ public class ScreensTests
         using var game = Level();
         var species = Species(game, 5);
         var screen = game.Do(() => UIManager.Instance.newPokemonMenu)!;
-        // The collection screen is a root object to show and hide; a plain object serves here.
-        var collection = game.Do(() =>
-        {
-            var go = new GameObject("Collection");
-            go.SetActive(false);
-            return UIManager.Instance.collectionMenu = go;
-        });
+        var collection = game.Do(() => UIManager.Instance.collectionMenu)!.gameObject;
+        Assert.False(collection.activeSelf);
         var second = screen.buttons[1].GetComponent<RectTransform>()!;
         float laidOut = second.anchoredPosition.X;
 

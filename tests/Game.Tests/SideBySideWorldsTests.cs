@@ -8,8 +8,8 @@ public class SideBySideWorldsTests
     private static GameWorld Level(int coins)
     {
         var game = new GameWorld();
-        game.World.Prefs.SetInt("Coins", coins);
-        game.World.LoadScene(3);
+        game.World.Prefs.SetInt(PrefKeys.Coins, coins);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         game.World.RunFor(0.6f); // past the scene's start checks
         return game;
     }

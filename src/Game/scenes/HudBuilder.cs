@@ -2,9 +2,9 @@ namespace MonsterIsles.Game;
 
 /// <summary>
 /// Builds the level HUD: coin balance, level caption and path strip, the team's HP cards,
-/// settings, fight button, heal widget, movement guide, heal hint, frame-rate counter, the
-/// screens over the HUD (upgrade, revive, the three reveals) and the white flash, wired to the
-/// screen manager, with the badge templates of the monsters. Laid out at 1280×720 canvas units;
+/// settings, collection button, fight button, heal widget, movement guide, heal hint, frame-rate
+/// counter, the screens over the HUD (upgrade, collection, revive, the three reveals) and the
+/// white flash, wired to the screen manager, with the badge templates of the monsters. Laid out at 1280×720 canvas units;
 /// the canvas scales it to the window.
 /// </summary>
 public static class HudBuilder
@@ -50,6 +50,7 @@ public static class HudBuilder
             UiKit.Add(gear.transform, new Box { Name = "Bar", Anchor = Anchors.Center, Position = new(0, 12 - 12 * i), Size = new(30, 6), Fill = Color.White, Radius = 3 }).raycastTarget = false;
         gear.onClick.AddListener(() => hud.SettingsActive(true));
         BuildSettings(root, hud);
+        CollectionScreenBuilder.BuildButton(info.transform, hud);
 
         // The fight / catch button, bottom centre.
         var fight = UiKit.Add(info.transform, new ButtonBox
@@ -94,6 +95,7 @@ public static class HudBuilder
 
         // The screens over the HUD, above it and under the flash.
         hud.pokemonMenu = BuildUpgradeScreen(root, hud);
+        hud.collectionMenu = CollectionScreenBuilder.Build(root, GameServices.For(b.World).Content.CreateConfig(b.BuildIndex));
         hud.reviveScreen = ReviveScreenBuilder.Build(root);
         hud.evolutionMenu = RevealScreenBuilder.Build(root, RevealScreenBuilder.Kind.Evolution);
         hud.newPokemonMenu = RevealScreenBuilder.Build(root, RevealScreenBuilder.Kind.NewMonster);
