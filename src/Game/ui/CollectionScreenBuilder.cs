@@ -76,7 +76,8 @@ public static class CollectionScreenBuilder
         close.onClick.AddListener(menu.HideCollection);
 
         // The scrolling list: the team at its top, then the groups.
-        var view = UiKit.Add(panel.transform, new Group { Name = "Scroll View", Anchor = Anchors.Top, Position = new(0, -80), Size = new(PanelSize.X - 24, PanelSize.Y - 94) });
+        // The view takes the pointer itself, so the wheel and a drag work between the cells too.
+        var view = UiKit.Add(panel.transform, new Box { Name = "Scroll View", Anchor = Anchors.Top, Position = new(0, -80), Size = new(PanelSize.X - 24, PanelSize.Y - 94), Fill = Color.Clear });
         view.gameObject.AddComponent<RectMask2D>();
         var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.keyboardScrolling = true;
@@ -149,7 +150,7 @@ public static class CollectionScreenBuilder
         button.gameObject.SetActive(false);
         hud.collectionButton = button.gameObject;
 
-        var pointer = UiKit.Add(info, new Group { Name = "Collection Pointer", Anchor = Anchors.TopRight, Position = new(-114, -119), Size = new(260, 46) });
+        var pointer = UiKit.Add(info, new Group { Name = "Collection Pointer", Anchor = Anchors.TopRight, Position = new(-122, -119), Size = new(260, 46) });
         var pulse = pointer.gameObject.AddComponent<UiPulse>();
         pulse.minScale = 0.94f;
         pulse.maxScale = 1.06f;
@@ -185,6 +186,7 @@ public static class CollectionScreenBuilder
         var swap = UiKit.Add(panel, new Box { Name = "Swap", Anchor = Anchors.Top, Position = new(0, -top), Size = new(PanelSize.X - 24, PanelSize.Y - top - 14), Fill = Color.Hex("#EAF2FF"), Radius = 24 });
         swap.SetOutline(UiKit.Accent, 3f);
         var cell = Cell(swap.transform, "Swap Cell", Vector2.Zero, CellSize, UiKit.Accent, team: false, anchor: Anchors.Left);
+        cell.hidden!.SetActive(false); // the picked monster is one the player owns
         cell.transform.localScale = new Vector3(SwapCellScale, SwapCellScale, 1f);
         cell.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(70, 0);
         menu.swapCell = cell;
@@ -228,6 +230,7 @@ public static class CollectionScreenBuilder
 
         var cover = UiKit.Add(face.transform, new Box { Name = "Hidden", Anchor = Anchors.Center, Size = size, Fill = Color.Hex("#CDD3DE"), Radius = 18 });
         cover.raycastTarget = false;
+        cover.gameObject.SetActive(!team); // a team position is never a species to find
         cell.hidden = cover.gameObject;
 
         float pictureY = size.Y / 2f - 8f - (size.Y - 58f) / 2f;
@@ -245,7 +248,7 @@ public static class CollectionScreenBuilder
         for (int k = 0; k < 3; k++)
         {
             var group = UiKit.Add(starRow.transform, new Group { Name = "Stars " + (k + 1), Anchor = Anchors.Center, Size = new(90, 22) });
-            for (int s = 0; s <= k; s++) Star(group.transform, new((s - k / 2f) * 22f, 0));
+            for (int s = 0; s <= k; s++) Star(group.transform, new((s - k / 2f) * 24f, 0));
             group.gameObject.SetActive(false);
             cell.stars[k] = group.gameObject;
         }
@@ -328,16 +331,8 @@ public static class CollectionScreenBuilder
         cell.newSlot = slot.gameObject;
     }
 
-    // Two squares, one turned by 45°: an eight-pointed gold star.
     private static void Star(Transform parent, Vector2 at)
-    {
-        foreach (float turn in new[] { 0f, 45f })
-        {
-            var half = UiKit.Add(parent, new Box { Name = "Star", Anchor = Anchors.Center, Position = at, Size = new(15, 15), Fill = UiKit.Gold, Radius = 2 });
-            half.raycastTarget = false;
-            half.transform.localRotation = Rotation.Euler(0, 0, turn);
-        }
-    }
+        => UiKit.Add(parent, new Icon { Name = "Star", Anchor = Anchors.Center, Position = at, Size = new(30, 30), Sprite = new Sprite("star", UiArt.Star) });
 
     // A shackle (a ring whose lower half the body hides) over a gold body with its keyhole.
     private static void Padlock(Transform parent, Vector2 at, bool open)
