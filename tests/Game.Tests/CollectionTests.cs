@@ -401,6 +401,57 @@ public class CollectionTests
         Assert.Equal(1f, menu.scroll.verticalNormalizedPosition, 3);
     }
 
+    // ---- a level, played through the screens --------------------------------------------------------
+
+    [Fact]
+    public void ALevel_ACatchWithAFullTeam_GoesToTheCollection_WhereAnOpenedFourthPositionTakesIt_AndKeepsItAfterARestart()
+    {
+        using var game = Level();
+        const int caught = 7;
+        game.Do(() =>
+        {
+            // A beaten wild monster in front of the trainer, caught as the catch button does it.
+            var at = GameManager.Instance.character!.transform.position + new Vector3(0, 0, 2);
+            PokemonManager.Instance.CatchPokemon(Object.Instantiate(Config.Instance.pokemonConfigs[caught].evolutions[0], at, Quaternion.Identity), caught);
+        });
+        Assert.True(game.World.RunUntil(() => game.Do(() => UIManager.Instance.newPokemonMenu)!.gameObject.activeSelf, 10f), "no reveal");
+        Assert.Equal(1, game.Pref(PrefKeys.CanSwap));
+        Assert.True(UIInput.ClickButton(game.World, "Collection"));
+        var menu = game.Do(() => UIManager.Instance.collectionMenu)!;
+        Assert.True(menu.gameObject.activeSelf);
+        Assert.False(Moving(game));
+
+        var fourth = menu.activatedCells[3];
+        Assert.True(Shown(fourth.newSlot));                     // four owned, three needed
+        game.Do(() => AdsManager.Instance.OpenCell());          // what the advert's reward does
+        Assert.True(Shown(fourth.available));
+
+        var cell = menu.legendaryCells.Single(c => c.index == caught);
+        Assert.True(Shown(cell.arrow));
+        Assert.True(UIInput.Click(cell.GetComponent<Button>()));
+        Assert.True(UIInput.Click(fourth.GetComponent<Button>()));
+        game.World.RunFor(CollectionMenu.SwapRebuildDelay + 0.1f);
+
+        var team = game.Do(() => PokemonManager.Instance);
+        Assert.Equal(caught + 1, game.Pref(PrefKeys.PokemonTeam(3)));
+        Assert.Equal(caught, team.pokemonIndexes[3]);
+        Assert.Equal(caught, team.pokemons[3]!.pokemonID);
+        Assert.Equal(4, team.PokemonsCount());
+        Assert.NotNull(game.Do(() => UIManager.Instance.pokemonInfos[3]));   // its HP card on the HUD
+        Assert.Equal("等级 1", fourth.levelText!.text);
+        Assert.False(Shown(cell.arrow));
+        Assert.True(UIInput.ClickButton(game.World, "X"));
+        Assert.True(Moving(game));
+
+        game.Restart();
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
+        game.World.RunFor(0.6f);
+        Assert.Equal(caught, game.Do(() => PokemonManager.Instance.pokemons[3])!.pokemonID);
+        var again = Open(game);
+        Assert.True(again.activatedCells[3].pokemonIcon!.isActiveAndEnabled);
+        Assert.False(Shown(again.activatedCells[3].available));
+    }
+
     // ---- the league table -------------------------------------------------------------------------
 
     [Theory]
