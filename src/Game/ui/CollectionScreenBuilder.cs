@@ -272,7 +272,7 @@ public static class CollectionScreenBuilder
         question.gameObject.SetActive(false);
         cell.questionIcon = question.gameObject;
 
-        var arrow = UiKit.Add(face.transform, new Box { Name = "Arrow", Anchor = Anchors.TopRight, Position = new(4, 14), Size = new(36, 36), Fill = UiKit.Gold });
+        var arrow = UiKit.Add(face.transform, new Box { Name = "Arrow", Anchor = Anchors.TopRight, Position = new(-2, -2), Size = new(32, 32), Fill = UiKit.Gold });
         arrow.sprite = new Sprite("hint-arrow", UiArt.Arrow);
         arrow.raycastTarget = false;
         arrow.transform.localRotation = Rotation.Euler(0, 0, 180); // pointing down at the monster
