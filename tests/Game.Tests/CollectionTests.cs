@@ -452,6 +452,27 @@ public class CollectionTests
         Assert.False(Shown(again.activatedCells[3].available));
     }
 
+    [Fact]
+    public void TheBot_SwapsAStrongerCatchIntoTheTeam_ThroughTheScreen_AndLeavesAWeakerOneOut()
+    {
+        // Gloop at level 1 is the weakest member; Cragmaw at level 6 is clearly stronger, Furrow at level 1 is not.
+        using var game = Level(owned: [1, 2], prefs: w =>
+        {
+            w.Prefs.SetInt(PrefKeys.PokemonLevel(0), 4);
+            w.Prefs.SetInt(PrefKeys.PokemonLevel(3), 4);
+            w.Prefs.SetInt(PrefKeys.PokemonLevel(2), 6);
+        });
+        var bot = AutoPlayer.Attach(game.World);
+        Assert.True(game.World.RunUntil(() => game.Pref(PrefKeys.PokemonTeam(2)) == 3, 10f), "the stronger catch never joined the team");
+        Assert.True(game.World.RunUntil(() => !game.Do(() => UIManager.Instance.collectionMenu)!.gameObject.activeSelf, 5f), "the collection was left open");
+        bot.Detach();
+        Assert.Equal([0, 3, 2], game.Do(() => PokemonManager.Instance.pokemonIndexes.Take(3).ToArray()));
+        Assert.Equal(1, bot.Presses["open collection"]);
+        Assert.Equal(1, bot.Presses["collection pick"]);
+        Assert.Equal(1, bot.Presses["team position"]);
+        Assert.True(game.Get<Character>().move);
+    }
+
     // ---- the league table -------------------------------------------------------------------------
 
     [Theory]
