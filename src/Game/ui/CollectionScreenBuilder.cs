@@ -273,9 +273,11 @@ public static class CollectionScreenBuilder
         cell.questionIcon = question.gameObject;
 
         var arrow = UiKit.Add(face.transform, new Box { Name = "Arrow", Anchor = Anchors.TopRight, Position = new(-2, -2), Size = new(32, 32), Fill = UiKit.Gold });
-        arrow.sprite = new Sprite("hint-arrow", UiArt.Arrow);
+        arrow.sprite = new Sprite("hint-arrow", UiArt.DownArrow);
         arrow.raycastTarget = false;
-        arrow.transform.localRotation = Rotation.Euler(0, 0, 180); // pointing down at the monster
+        // Pulsing about its own middle, pointing down at the monster from the corner.
+        arrow.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        arrow.rectTransform.anchoredPosition = new Vector2(-18, -18);
         var pulse = arrow.gameObject.AddComponent<UiPulse>();
         pulse.minScale = 0.8f;
         pulse.maxScale = 1.1f;

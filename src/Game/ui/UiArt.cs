@@ -56,6 +56,13 @@ public static class UiArt
         ModelPart.Of(ShapeKind.Cube, new Vector3(0, -0.2f, 0), new Vector3(0.45f, 0.6f, 0.3f), Color.White),
     }, segments: 4));
 
+    /// <summary>The same arrow pointing down: the hint arrows of the collection, drawn as they are rather than turned.</summary>
+    public static Model DownArrow => Get("arrow-down", () => new Model("arrow down", new[]
+    {
+        ModelPart.Of(ShapeKind.Cone, new Vector3(0, -0.35f, 0), new Vector3(1f, 0.6f, 0.35f), Color.White, new Vector3(0, 0, 180)),
+        ModelPart.Of(ShapeKind.Cube, new Vector3(0, 0.2f, 0), new Vector3(0.45f, 0.6f, 0.3f), Color.White),
+    }, segments: 4));
+
     /// <summary>A chunky gold star facing the viewer: five wedge points around a five-sided middle.</summary>
     public static Model Star => Get("star", () =>
     {
