@@ -45,7 +45,9 @@ public static class CollectionScreenBuilder
     {
         var dim = UiKit.FullScreen(root, "Collection Menu", new Color(0.04f, 0.07f, 0.14f, 0.72f));
         var menu = dim.gameObject.AddComponent<CollectionMenu>();
-        var panel = UiKit.Add(dim.transform, new Box { Name = "Panel", Anchor = Anchors.Center, Size = PanelSize, Fill = UiKit.Panel, Radius = 28, Shadow = true });
+        // No drop shadows on the panel or the cells: the panel all but fills the window, and under a
+        // software renderer each shadow is four more translucent copies of its shape to fill.
+        var panel = UiKit.Add(dim.transform, new Box { Name = "Panel", Anchor = Anchors.Center, Size = PanelSize, Fill = UiKit.Panel, Radius = 28 });
 
         var head = UiKit.Add(panel.transform, new Box { Name = "Title", Anchor = Anchors.Top, Position = new(0, -14), Size = new(320, 56), Fill = UiKit.Accent, Radius = 28, Shadow = true });
         head.raycastTarget = false;
@@ -219,8 +221,8 @@ public static class CollectionScreenBuilder
     /// </summary>
     private static PokemonCell Cell(Transform parent, string name, Vector2 at, Vector2 size, Color color, bool team, Anchor? anchor = null)
     {
-        var face = UiKit.Add(parent, new Box { Name = name, Anchor = anchor ?? Anchors.Top, Position = at, Size = size, Fill = Color.White, Radius = 18, Shadow = true });
-        face.SetOutline(new Color(0, 0, 0, 0.12f), 2f);
+        var face = UiKit.Add(parent, new Box { Name = name, Anchor = anchor ?? Anchors.Top, Position = at, Size = size, Fill = Color.White, Radius = 18 });
+        face.SetOutline(new Color(0, 0, 0, 0.18f), 3f);
         var cell = face.gameObject.AddComponent<PokemonCell>();
         cell.buttonSprites = new[] { new Sprite("cell"), new Sprite("cell-team") { tint = Color.Hex("#B9EDB1") } };
         face.sprite = cell.buttonSprites[0];
