@@ -16,6 +16,7 @@ public static class RenderBenchmark
             "render-pay" => BusyPay.Create(headless: false, pay: true),
             "render-pay-sync" => BusyPay.Create(headless: false, pay: true, writeBehind: false),
             "render-idle" => BusyPay.Create(headless: false, pay: false),
+            "render-collection" => BusyCollection.Create(headless: false),
             _ => BusyLevel.Create(headless: false),
         };
         var probe = world.ActiveScene!.Roots[0].AddComponent<FrameProbe>();

@@ -6,4 +6,5 @@ public enum KeyCode
     Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
     Space, Return, Escape, Tab, Backspace, LeftShift, RightShift, LeftControl, RightControl,
     UpArrow, DownArrow, LeftArrow, RightArrow, F1, F2, F3, F4, F5, F10, F11, F12,
+    PageUp, PageDown, Home, End,
 }

@@ -2,11 +2,11 @@ namespace MonsterIsles.Game;
 
 /// <summary>
 /// Builds the level HUD: coin balance, level caption and path strip, the team's HP cards,
-/// settings, fight button, heal widget, movement guide, heal hint, frame-rate counter, the
-/// screens over the HUD (upgrade, revive, the three reveals) with their open and close sounds
-/// and the white flash, wired to the screen manager, with the badge templates of the monsters,
-/// the background music and the coin key. Laid out at 1280×720 canvas units; the canvas scales
-/// it to the window.
+/// settings, collection button, fight button, heal widget, movement guide, heal hint, frame-rate
+/// counter, the screens over the HUD (upgrade, collection, revive, the three reveals) with their
+/// open and close sounds and the white flash, wired to the screen manager, with the badge
+/// templates of the monsters, the background music and the coin key. Laid out at 1280×720 canvas
+/// units; the canvas scales it to the window.
 /// </summary>
 public static class HudBuilder
 {
@@ -60,6 +60,7 @@ public static class HudBuilder
             UiKit.Add(gear.transform, new Box { Name = "Bar", Anchor = Anchors.Center, Position = new(0, 12 - 12 * i), Size = new(30, 6), Fill = Color.White, Radius = 3 }).raycastTarget = false;
         gear.onClick.AddListener(() => hud.SettingsActive(true));
         BuildSettings(root, hud);
+        CollectionScreenBuilder.BuildButton(info.transform, hud);
 
         // The fight / catch button, bottom centre.
         var fight = UiKit.Add(info.transform, new ButtonBox
@@ -104,6 +105,7 @@ public static class HudBuilder
 
         // The screens over the HUD, above it and under the flash.
         hud.pokemonMenu = BuildUpgradeScreen(root, hud);
+        hud.collectionMenu = CollectionScreenBuilder.Build(root, GameServices.For(b.World).Content.CreateConfig(b.BuildIndex));
         hud.reviveScreen = ReviveScreenBuilder.Build(root);
         hud.evolutionMenu = RevealScreenBuilder.Build(root, RevealScreenBuilder.Kind.Evolution);
         hud.newPokemonMenu = RevealScreenBuilder.Build(root, RevealScreenBuilder.Kind.NewMonster);
@@ -116,7 +118,7 @@ public static class HudBuilder
         hud.whiteBack = white;
 
         // Every panel over the HUD sounds as it opens and closes.
-        foreach (var panel in new[] { hud.settings, hud.pokemonMenu, hud.collectionMenu, hud.boostMenu, hud.chestMenu, hud.rateUs,
+        foreach (var panel in new[] { hud.settings, hud.pokemonMenu, hud.collectionMenu?.gameObject, hud.boostMenu, hud.chestMenu, hud.rateUs,
                      hud.reviveScreen?.gameObject, hud.evolutionMenu?.gameObject, hud.newPokemonMenu?.gameObject, hud.freePokemonMenu?.gameObject })
             UISounds.Attach(panel);
         return hud;
