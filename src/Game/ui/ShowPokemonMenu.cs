@@ -231,7 +231,7 @@ public sealed class ShowPokemonMenu : Behaviour
         return copy;
     }
 
-    private static GameObject CopyLook(Transform source, Transform parent)
+    internal static GameObject CopyLook(Transform source, Transform parent)
     {
         var copy = new GameObject(source.gameObject.name);
         copy.transform.SetParent(parent, false);
