@@ -96,7 +96,7 @@ public static class ArenaStageBuilder
         menu.enemyFill = HpBar(hud.transform, "Enemy HP", Anchors.TopRight, new(-40, -30), UiKit.Danger, fromRight: true);
 
         // The timing bar, low in the middle, drawn large: every turn turns on it.
-        var scale = UiKit.Add(hud.transform, new Group { Name = "Attack Scale", Anchor = Anchors.Bottom, Position = new(0, 150), Size = new(330, 150) });
+        var scale = UiKit.Add(hud.transform, new Group { Name = "Attack Scale", Anchor = Anchors.Bottom, Position = new(0, 40), Size = new(330, 150) });
         scale.transform.localScale = new Vector3(1.5f, 1.5f, 1f);
         var back = UiKit.Add(scale.transform, new Box { Name = "Back", Anchor = Anchors.Center, Position = new(0, 18), Size = new(326, 66), Fill = UiKit.Shade, Radius = 20 });
         back.raycastTarget = false;
@@ -152,17 +152,17 @@ public static class ArenaStageBuilder
 
     // ---- the choose menu ---------------------------------------------------------------------
 
-    private const float ButtonWidth = 190f, ButtonHeight = 230f, ColumnStep = 220f, RowStep = 250f;
+    private const float ButtonWidth = 190f, ButtonHeight = 230f, ColumnStep = 220f, RowStep = 250f, ViewHeight = 2f * RowStep;
 
     private static ChoosePokemon BuildChooseMenu(Transform root)
     {
         var choose = root.gameObject.AddComponent<ChoosePokemon>();
         var dim = UiKit.FullScreen(root, "Choose Menu", new Color(0, 0, 0, 0.35f));
-        var panel = UiKit.Add(dim.transform, new Box { Name = "Panel", Anchor = Anchors.Center, Size = new(760, 640), Fill = UiKit.Panel, Radius = 28, Shadow = true });
+        var panel = UiKit.Add(dim.transform, new Box { Name = "Panel", Anchor = Anchors.Center, Size = new(760, 600), Fill = UiKit.Panel, Radius = 28, Shadow = true });
         var head = UiKit.Add(panel.transform, new Box { Name = "Title", Anchor = Anchors.Top, Position = new(0, 28), Size = new(420, 64), Fill = UiKit.Accent, Radius = 32, Shadow = true });
         UiKit.Caption(head.transform, "Choose your fighter", 32, Color.White);
 
-        var view = UiKit.Add(panel.transform, new Group { Name = "Scroll", Anchor = Anchors.Bottom, Position = new(0, 20), Size = new(720, 540) });
+        var view = UiKit.Add(panel.transform, new Group { Name = "Scroll", Anchor = Anchors.Bottom, Position = new(0, 24), Size = new(720, ViewHeight) });
         view.gameObject.AddComponent<RectMask2D>();
         var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.viewport = view;
@@ -174,16 +174,17 @@ public static class ArenaStageBuilder
         for (int n = 1; n <= 6; n++)
         {
             var places = ButtonPlaces(n);
-            float height = RowStep * places.Max(p => p.Row + 1);
-            var layout = UiKit.Add(view.transform, new Group { Name = "Layout " + n, Anchor = Anchors.Top, Size = new(720, height) });
+            int rows = places.Max(p => p.Row + 1);
+            // Every layout fills the view, its rows centred in it.
+            var layout = UiKit.Add(view.transform, new Group { Name = "Layout " + n, Anchor = Anchors.Top, Size = new(720, ViewHeight) });
             for (int i = 0; i < n; i++)
             {
                 var (col, row, across) = places[i];
                 float x = (col - (across - 1) / 2f) * ColumnStep;
-                float y = -RowStep / 2f - row * RowStep;
+                float y = ((rows - 1) / 2f - row) * RowStep;
                 var image = UiKit.Add(layout.transform, new Box
                 {
-                    Name = "Monster " + (i + 1), Anchor = Anchors.Top, Position = new(x, y + ButtonHeight / 2f),
+                    Name = "Monster " + (i + 1), Anchor = Anchors.Center, Position = new(x, y),
                     Size = new(ButtonWidth, ButtonHeight), Fill = Color.White, Radius = 24, Shadow = true,
                 });
                 image.sprite = choose.blueButton;
@@ -193,7 +194,7 @@ public static class ArenaStageBuilder
                 button.onClick.AddListener(() => choose.NextMonster(index));
                 UiKit.Add(image.transform, new Label
                 {
-                    Name = "Level", Anchor = Anchors.Top, Position = new(0, -10), Size = new(ButtonWidth - 20, 40),
+                    Name = "Level", Anchor = Anchors.Top, Position = new(0, -12), Size = new(ButtonWidth - 20, 40),
                     Text = ChoosePokemon.LevelCaption + 1, FontSize = 30, Color = Color.White, Outline = true,
                 }).raycastTarget = false;
             }
