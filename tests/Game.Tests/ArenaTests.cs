@@ -312,6 +312,32 @@ public sealed class ArenaTests
         Assert.False(duel.Arena.IsArenaNow);
     }
 
+    [Fact]
+    public void AStageWithTwoSetMonsters_OpensOnTheirFightAtLevelOne_WithoutTheMenuOrCameraMove()
+    {
+        using var duel = new Duel((0, 9));
+        var cam = duel.Arena.arenaCamera!.transform;
+        var home = cam.position;
+        duel.Game.Do(() =>
+        {
+            var stage = new GameObject("Stage").AddComponent<ArenaPokemons>();
+            stage.playerPokemon = duel.Team(0);
+            stage.enemyPokemon = duel.Opponent;
+        });
+        duel.World.Step();
+        Assert.Equal(1, duel.Arena.player!.level);
+        Assert.Equal(1, duel.Arena.enemy!.level);
+        Assert.Equal(0, duel.Arena.player.pokemonID);
+        Assert.Equal(1, duel.Arena.enemy.pokemonID);
+        Assert.False(duel.Arena.started);
+        Assert.True(duel.Menu.attackScale!.activeSelf);
+        duel.World.RunFor(0.6f);
+        Assert.False(duel.Choose.menu!.activeSelf);
+        Assert.Equal(home, cam.position);
+        // The copy of a team member stays on its mark instead of following the trainer as the member does.
+        Assert.True(Vector3.Distance(duel.Arena.pokemonPos!.position, duel.Arena.player.transform.position) < 1e-3f);
+    }
+
     // ---- the timing bar ---------------------------------------------------------------------
 
     [Theory]

@@ -30,15 +30,17 @@ public static class ArenaModels
     private static Model BuildRing()
     {
         float d = RingRadius * 2f;
+        // Top layers first: the ring fills most of the picture, and what lies under a drawn layer
+        // is then never shaded at all.
         var parts = new List<ModelPart>
         {
-            ModelPart.Of(ShapeKind.Cylinder, new Vector3(0, -1.1f, 0), new Vector3(d + 1.4f, 2f, d + 1.4f), RingStone),
-            ModelPart.Of(ShapeKind.Cylinder, new Vector3(0, -0.05f, 0), new Vector3(d + 0.8f, 0.2f, d + 0.8f), RingTop),
-            ModelPart.Of(ShapeKind.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(d - 0.4f, 0.1f, d - 0.4f), Floor),
-            // The lines of the ring: its edge, the middle circle and the line between the two sides.
-            ModelPart.Of(ShapeKind.Torus, new Vector3(0, 0.08f, 0), new Vector3(d - 1.2f, 0.12f, d - 1.2f), Line),
-            ModelPart.Of(ShapeKind.Torus, new Vector3(0, 0.08f, 0), new Vector3(2.2f, 0.1f, 2.2f), Line),
+            // The lines of the ring: the line between the two sides, the middle circle and its edge.
             ModelPart.Of(ShapeKind.Cube, new Vector3(0, 0.08f, 0), new Vector3(0.12f, 0.04f, d - 1.6f), Color.White),
+            ModelPart.Of(ShapeKind.Torus, new Vector3(0, 0.08f, 0), new Vector3(2.2f, 0.1f, 2.2f), Line),
+            ModelPart.Of(ShapeKind.Torus, new Vector3(0, 0.08f, 0), new Vector3(d - 1.2f, 0.12f, d - 1.2f), Line),
+            ModelPart.Of(ShapeKind.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(d - 0.4f, 0.1f, d - 0.4f), Floor),
+            ModelPart.Of(ShapeKind.Cylinder, new Vector3(0, -0.05f, 0), new Vector3(d + 0.8f, 0.2f, d + 0.8f), RingTop),
+            ModelPart.Of(ShapeKind.Cylinder, new Vector3(0, -1.1f, 0), new Vector3(d + 1.4f, 2f, d + 1.4f), RingStone),
         };
         for (int i = 0; i < 8; i++)
         {
