@@ -332,6 +332,8 @@ public sealed class ArenaTests
         Assert.False(duel.Arena.started);
         Assert.True(duel.Menu.attackScale!.activeSelf);
         duel.World.RunFor(0.6f);
+        Assert.NotEqual(ArenaMenu.ArrowStart, duel.Menu.attackArrowPos!.anchoredPosition); // the arrow swings
+        Assert.True(duel.Game.Do(() => duel.Arena.arenaMenuObj!.activeInHierarchy), "the duel HUD is not on the screen");
         Assert.False(duel.Choose.menu!.activeSelf);
         Assert.Equal(home, cam.position);
         // The copy of a team member stays on its mark instead of following the trainer as the member does.

@@ -9,7 +9,7 @@ public sealed class ArenaPokemons : Behaviour
     protected override void Start()
     {
         if (playerPokemon == null || enemyPokemon == null) return;
-        Arena.Instance.CreateEnemy(enemyPokemon, 1);
-        Arena.Instance.GetPokemon(playerPokemon, 1);
+        // The same as placing the opponent at level 1, then the player's monster at level 1.
+        Arena.Instance.StartArena(enemyPokemon, playerPokemon);
     }
 }
