@@ -212,6 +212,25 @@ public sealed class ArenaTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EachHit_SoundsItsPunch_UnlessTheSoundIsOff(bool sound)
+    {
+        using var duel = new Duel();
+        duel.Game.Do(() => Config.Instance.soundActive = sound);
+        duel.OpenAndPick(null);
+        var played = ((NullAudioBackend)duel.World.Audio).Played;
+        played.Clear();
+        duel.Hit(1f);
+        duel.World.RunFor(Arena.SwingTime + 0.05f);
+        Assert.Equal(sound ? new[] { "hit" } : Array.Empty<string>(), played);
+        var player = duel.Arena.player!;
+        int before = player.hp;
+        duel.World.RunUntil(() => player.hp != before, 10f);
+        Assert.Equal(sound ? new[] { "hit", "hit-low" } : Array.Empty<string>(), played);
+    }
+
+    [Theory]
     // the pick's stored level, the level the arena is asked for, the duel level
     [InlineData(6, 0, 6)]
     [InlineData(6, 2, 2)]

@@ -136,8 +136,10 @@ public sealed class Arena : Singleton<Arena>
 
     public void ShowChoosePokemonMenu() => choosePokemonMenu?.StartChooseMonster();
 
+    /// <summary>Plays hit sound <paramref name="id"/> at the arena, unless the player switched the sound off.</summary>
     public void PunchSound(int id)
     {
+        if (!Config.Instance.soundActive) return;
         if (id < 0 || id >= punchesSound.Length || punchesSound[id] is not { } source || source == null) return;
         Destroy(Instantiate(source.gameObject, transform.position, Quaternion.Identity), PunchSoundLife);
     }
@@ -232,18 +234,7 @@ public sealed class Arena : Singleton<Arena>
         _fighting = false;
     }
 
-    public IEnumerator WhiteBack(float startA, float endA)
-    {
-        var from = Color.White.WithAlpha(startA);
-        var to = Color.White.WithAlpha(endA);
-        float t = 0f;
-        while (t < 1f)
-        {
-            t += 2f * Time.deltaTime;
-            if (white != null) white.color = Color.Lerp(from, to, Mathf.Clamp01(t));
-            yield return null;
-        }
-    }
+    public IEnumerator WhiteBack(float startA, float endA) => UiFade.White(white, startA, endA);
 
     public IEnumerator CameraBack()
     {
