@@ -13,6 +13,7 @@ public static class RenderBenchmark
         var world = mode switch
         {
             "render-fight" => BusyFight.Create(headless: false),
+            "render-arena" => BusyArena.Create(headless: false),
             "render-pay" => BusyPay.Create(headless: false, pay: true),
             "render-pay-sync" => BusyPay.Create(headless: false, pay: true, writeBehind: false),
             "render-idle" => BusyPay.Create(headless: false, pay: false),

@@ -27,6 +27,7 @@ internal sealed class DesktopInput
     public void Feed(InputState input)
     {
         foreach (var (code, key) in Keys) input.SetKey(code, Raylib.IsKeyDown(key));
+        FeedGamepadButtons(input);
 
         var pointer = Raylib.GetMousePosition();
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -74,6 +75,20 @@ internal sealed class DesktopInput
         var d = new Vector2(x, y);
         return d.LengthSquared() > 1f ? Vector2.Normalize(d) : d;
     }
+
+    /// <summary>
+    /// The first gamepad's buttons as key codes, every frame; with no pad they all read released,
+    /// so pulling it out mid-press lets go of the button.
+    /// </summary>
+    private static void FeedGamepadButtons(InputState input)
+    {
+        bool pad = Raylib.IsGamepadAvailable(0);
+        for (int i = 0; i < InputState.JoystickButtons.Count; i++)
+            input.SetKey(InputState.JoystickButtons[i], pad && Raylib.IsGamepadButtonDown(0, GamepadButtonOf(i)));
+    }
+
+    /// <summary>Raylib numbers the pad's buttons from 1 (0 is its unknown button).</summary>
+    internal static GamepadButton GamepadButtonOf(int index) => (GamepadButton)(index + 1);
 
     /// <summary>The first gamepad's left stick outside its dead zone; null with no gamepad or a resting stick.</summary>
     private static Vector2? GamepadDirection()

@@ -1,7 +1,7 @@
 namespace MonsterIsles.Game;
 
 /// <summary>
-/// Builds a level scene: the controllers, the HUD, the camera and light, the trainer on island 1,
+/// Builds a level scene: the controllers, the HUD, the camera and light, the arena stage, the trainer on island 1,
 /// the chain of islands with their zones and price plates, what stands on the islands (hostile
 /// groups, wild monsters, healing stations, the first monster), and the portal on the last island.
 /// </summary>
@@ -58,6 +58,8 @@ public static class LevelSceneBuilder
         character.cameraFollow = cam.AddComponent<CameraFollow>();
         // Added after the follow, so it sees where the camera is this frame.
         cam.AddComponent<PropFade>().character = character;
+
+        ArenaStageBuilder.Build(b);
 
         var islands = new Transform[layout.Islands.Length];
         GameObject? portal = null;

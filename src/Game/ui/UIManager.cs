@@ -413,18 +413,7 @@ public sealed class UIManager : Singleton<UIManager>
 
     public void HideHealText() => Set(healText, false);
 
-    public IEnumerator WhiteBack(float startA, float endA)
-    {
-        var from = Color.White.WithAlpha(startA);
-        var to = Color.White.WithAlpha(endA);
-        float t = 0f;
-        while (t < 1f)
-        {
-            t += 2f * Time.deltaTime;
-            if (whiteBack != null) whiteBack.color = Color.Lerp(from, to, t);
-            yield return null;
-        }
-    }
+    public IEnumerator WhiteBack(float startA, float endA) => UiFade.White(whiteBack, startA, endA);
 
     // ---- settings switches ----------------------------------------------------------------
 
