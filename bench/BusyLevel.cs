@@ -11,13 +11,13 @@ public static class BusyLevel
     public const int Scene = 5;
     public const int Coins = 100;
 
-    public static World Create(bool headless)
+    public static World Create(bool headless, Action<World>? prepare = null)
     {
         var world = BenchWorld.Create(Scene, b =>
         {
             foreach (var plate in Object.FindObjectsOfType<UnlockingResource>(includeInactive: true)) plate.cost = 0;
             b.Create("Coin Storm").AddComponent<CoinStorm>();
-        }, seed: 7, headless);
+        }, seed: 7, headless, prepare);
         world.RunFrames(240); // islands grown, zones gone, every coin airborne
         return world;
     }

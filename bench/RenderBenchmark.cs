@@ -13,9 +13,11 @@ public static class RenderBenchmark
         var world = mode switch
         {
             "render-fight" => BusyFight.Create(headless: false),
+            "render-arena" => BusyArena.Create(headless: false),
             "render-pay" => BusyPay.Create(headless: false, pay: true),
             "render-pay-sync" => BusyPay.Create(headless: false, pay: true, writeBehind: false),
             "render-idle" => BusyPay.Create(headless: false, pay: false),
+            "render-collection" => BusyCollection.Create(headless: false),
             "render-rating" => BusyRating.Create(headless: false),
             _ => BusyLevel.Create(headless: false),
         };

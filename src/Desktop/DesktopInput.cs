@@ -27,6 +27,7 @@ internal sealed class DesktopInput
     public void Feed(InputState input)
     {
         foreach (var (code, key) in Keys) input.SetKey(code, Raylib.IsKeyDown(key));
+        FeedGamepadButtons(input);
 
         var pointer = Raylib.GetMousePosition();
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -75,6 +76,20 @@ internal sealed class DesktopInput
         return d.LengthSquared() > 1f ? Vector2.Normalize(d) : d;
     }
 
+    /// <summary>
+    /// The first gamepad's buttons as key codes, every frame; with no pad they all read released,
+    /// so pulling it out mid-press lets go of the button.
+    /// </summary>
+    private static void FeedGamepadButtons(InputState input)
+    {
+        bool pad = Raylib.IsGamepadAvailable(0);
+        for (int i = 0; i < InputState.JoystickButtons.Count; i++)
+            input.SetKey(InputState.JoystickButtons[i], pad && Raylib.IsGamepadButtonDown(0, GamepadButtonOf(i)));
+    }
+
+    /// <summary>Raylib numbers the pad's buttons from 1 (0 is its unknown button).</summary>
+    internal static GamepadButton GamepadButtonOf(int index) => (GamepadButton)(index + 1);
+
     /// <summary>The first gamepad's left stick outside its dead zone; null with no gamepad or a resting stick.</summary>
     private static Vector2? GamepadDirection()
     {
@@ -101,6 +116,8 @@ internal sealed class DesktopInput
             (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down),
             (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.RightArrow, KeyboardKey.Right),
             (KeyCode.F10, KeyboardKey.F10), (KeyCode.F11, KeyboardKey.F11), (KeyCode.F12, KeyboardKey.F12),
+            (KeyCode.PageUp, KeyboardKey.PageUp), (KeyCode.PageDown, KeyboardKey.PageDown),
+            (KeyCode.Home, KeyboardKey.Home), (KeyCode.End, KeyboardKey.End),
         });
         return map.ToArray();
     }

@@ -51,12 +51,22 @@ public sealed class DesktopInputTests
     {
         var map = DesktopInput.BuildKeyMap();
 
-        var expected = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).Order();
+        var expected = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None && !InputState.JoystickButtons.Contains(k)).Order();
         Assert.Equal(expected, map.Select(m => m.Code).Order());
         Assert.Equal(map.Length, map.Select(m => m.Key).Distinct().Count());
         Assert.Contains((KeyCode.Alpha7, KeyboardKey.Seven), map);
         Assert.Contains((KeyCode.Return, KeyboardKey.Enter), map);
         Assert.Contains((KeyCode.Q, KeyboardKey.Q), map);
+    }
+
+    [Fact]
+    public void EveryGamepadButton_IsReadFromItsOwnPadButton()
+    {
+        var pad = InputState.JoystickButtons.Select((_, i) => DesktopInput.GamepadButtonOf(i)).ToArray();
+        Assert.Equal(pad.Length, pad.Distinct().Count());
+        Assert.Equal(GamepadButton.LeftFaceUp, pad[0]);
+        Assert.Equal(GamepadButton.RightThumb, pad[^1]);
+        Assert.DoesNotContain(GamepadButton.Unknown, pad);
     }
 
     [Theory]

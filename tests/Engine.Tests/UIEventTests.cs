@@ -284,6 +284,47 @@ public class UIEventTests
         Assert.Equal(0f, content.anchoredPosition.Y, 3);
     }
 
+    public static TheoryData<bool, bool, KeyCode[], int, float> KeyScrolls => new()
+    {
+        // takes the keyboard, enabled, keys pressed one after another, frames each is held, content offset after
+        { true, true, [KeyCode.DownArrow], 4, 60f },               // 900 units a second, 1/60 s a frame
+        { true, true, [KeyCode.PageDown], 1, 300f },                // a page is the view's height
+        { true, true, [KeyCode.PageDown, KeyCode.PageDown, KeyCode.PageDown], 1, 700f }, // not past the bottom
+        { true, true, [KeyCode.End], 1, 700f },
+        { true, true, [KeyCode.End, KeyCode.UpArrow], 2, 670f },
+        { true, true, [KeyCode.End, KeyCode.Home], 1, 0f },
+        { true, true, [KeyCode.UpArrow], 10, 0f },                  // not past the top
+        { false, true, [KeyCode.DownArrow, KeyCode.PageDown, KeyCode.End], 3, 0f }, // a view that leaves the keys alone
+        { true, false, [KeyCode.DownArrow, KeyCode.PageDown, KeyCode.End], 3, 0f }, // a disabled view does not scroll
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyScrolls))]
+    public void ScrollView_TakingTheKeyboard_MovesByArrowsPagesAndEnds(bool keyboard, bool enabled, KeyCode[] keys, int frames, float offset)
+    {
+        ScrollRect scroll = null!;
+        RectTransform content = null!;
+        using var world = UITestScenes.Load(_ =>
+        {
+            var view = UITestScenes.Panel("view", Canvas.Create("List").transform, Vector2.Zero, new Vector2(400, 300));
+            view.gameObject.AddComponent<RectMask2D>();
+            scroll = view.gameObject.AddComponent<ScrollRect>();
+            scroll.keyboardScrolling = keyboard;
+            content = RectTransform.Create("content", view.transform);
+            content.SetRect(new Vector2(0, 1), Vector2.One, Vector2.Zero, new Vector2(0, 1000), new Vector2(0.5f, 1));
+            scroll.content = content;
+        });
+        scroll.enabled = enabled;
+        foreach (var key in keys)
+        {
+            world.Input.SetKey(key, true);
+            for (int i = 0; i < frames; i++) world.Step();
+            world.Input.SetKey(key, false);
+            world.Step();
+        }
+        Assert.Equal(offset, content.anchoredPosition.Y, 2);
+    }
+
     [Fact]
     public void Dropdown_OpensAListOnTop_AndAChosenRowSetsTheValue()
     {

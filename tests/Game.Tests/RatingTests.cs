@@ -121,7 +121,8 @@ public class RatingTests
         Climb(game);
         game.World.RunFor(0.1f);
         // The table shows the monster at stake before the climb.
-        Assert.Equal(game.Do(() => Config.Instance.pokemonConfigs[species].name), rating.pokemonCell!.cellName!.text);
+        Assert.Equal(game.Do(() => Config.Instance.pokemonConfigs[species].name), rating.rewardName!.text);
+        Assert.Equal(game.Do(() => Config.Instance.pokemonConfigs[species].evolutions[0].name), rating.pokemonCell!.pokemon!.name);
         Assert.DoesNotContain(game.Events, e => e.Name == "reach_#1");
         RunToTheButton(game);
 

@@ -203,13 +203,8 @@ public class ScreensTests
         using var game = Level();
         var species = Species(game, 5);
         var screen = game.Do(() => UIManager.Instance.newPokemonMenu)!;
-        // The collection screen is a root object to show and hide; a plain object serves here.
-        var collection = game.Do(() =>
-        {
-            var go = new GameObject("Collection");
-            go.SetActive(false);
-            return UIManager.Instance.collectionMenu = go;
-        });
+        var collection = game.Do(() => UIManager.Instance.collectionMenu)!.gameObject;
+        Assert.False(collection.activeSelf);
         var second = screen.buttons[1].GetComponent<RectTransform>()!;
         float laidOut = second.anchoredPosition.X;
 
@@ -232,6 +227,7 @@ public class ScreensTests
     {
         using var game = Level();
         var screen = game.Do(() => UIManager.Instance.newPokemonMenu)!;
+        WithoutCollectionScreen(game);
         Assert.Null(game.Do(() => UIManager.Instance.collectionMenu));
         game.Do(() => UIManager.Instance.ShowNewPokemonMenu(Species(game, 5), true));
         Assert.False(Moving(game));
@@ -248,6 +244,14 @@ public class ScreensTests
         Assert.True(Vector3.Distance(from, Field.TrainerAt(game)) > 0.5f);
     }
 
+    // The game's levels have a collection screen; a level without one (a designer's, a test's) must still play.
+    private static void WithoutCollectionScreen(GameWorld game) => game.Do(() =>
+    {
+        var ui = UIManager.Instance;
+        if (ui.collectionMenu != null) Object.Destroy(ui.collectionMenu.gameObject);
+        ui.collectionMenu = null;
+    });
+
     public static TheoryData<string> ScreensNotBuilt => new() { "collection", "boost", "chest" };
 
     [Theory]
@@ -260,7 +264,7 @@ public class ScreensTests
             var ui = UIManager.Instance;
             switch (screen)
             {
-                case "collection": ui.ShowCollection(true); break;
+                case "collection": WithoutCollectionScreen(game); ui.ShowCollection(true); break;
                 case "boost": ui.BoostMenuActive(true); break;
                 case "chest": ui.ChestMenuActive(true); break;
             }
@@ -280,7 +284,8 @@ public class ScreensTests
             var go = new GameObject("Collection");
             go.transform.SetParent(hidden.transform, false);
             go.SetActive(false);
-            return UIManager.Instance.collectionMenu = go;
+            UIManager.Instance.collectionMenu = go.AddComponent<CollectionMenu>();
+            return go;
         });
         game.Do(() => UIManager.Instance.ShowCollection(true));
         Assert.False(collection.activeInHierarchy);

@@ -3,7 +3,8 @@ using MonsterIsles.Engine;
 namespace MonsterIsles.Desktop.Rendering;
 
 /// <summary>
-/// One walk over the shown objects per frame: the camera, the light, and every visible model and
+/// One walk over the shown objects per frame: the camera, the light (the camera's own when it
+/// carries one, else the first directional light), and every visible model and
 /// label with its world matrix. World matrices are built top-down, once per object. World-space
 /// canvases (the badges over monsters) are noted with their matrix for the canvas pass, which
 /// draws them over the 3D view and under the HUD.
@@ -35,6 +36,8 @@ internal sealed class SceneGather
         if (world.ActiveScene is { } scene) WalkRoots(scene.Roots);
         WalkRoots(world.PersistentScene.Roots);
         Camera ??= _anyCamera;   // like Camera.main: the tagged one first, else any
+        // A camera that carries a light of its own (a stage with its own look) is lit by it.
+        if (Camera?.GetComponentInChildren<Light>() is { isActiveAndEnabled: true, type: LightType.Directional } own) Light = own;
     }
 
     private void WalkRoots(IReadOnlyList<GameObject> roots)

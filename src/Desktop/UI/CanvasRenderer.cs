@@ -26,6 +26,10 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
     private readonly UIModelPainter _models = new();
     private readonly UIPainter _painter = new();
     private readonly Stack<Rectangle> _clips = new();
+
+    // How many turned or squeezed elements the walk is inside: their drawing leaves their laid-out
+    // rectangles, so nothing under them is left out for lying outside a mask.
+    private int _pushed;
     private readonly List<Canvas> _order = new();
     private readonly List<StandingCanvas> _standing = new();
     // Faded canvases go under the clear ones, then far under near.
@@ -305,13 +309,18 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
             Rlgl.Translatef(-center.X, -center.Y, 0f);
         }
 
+        if (pushed) _pushed++;
         float unit = pass.Scale * MathF.Min(MathF.Abs(frame.scale.X), MathF.Abs(frame.scale.Y));
-        var components = go.Components;
-        for (int i = 0; i < components.Count; i++)
+        // A long scrolled list is mostly outside its mask: what the mask would cut away entirely is not drawn at all.
+        if (!OutsideClip(screen))
         {
-            var c = components[i];
-            if (c is Image { isActiveAndEnabled: true } image) DrawImage(image, screen, unit, alpha);
-            else if (c is Text { isActiveAndEnabled: true } text) _texts.Draw(text, screen, unit, pass.Font, alpha);
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c is Image { isActiveAndEnabled: true } image) DrawImage(image, screen, unit, alpha);
+                else if (c is Text { isActiveAndEnabled: true } text) _texts.Draw(text, screen, unit, pass.Font, alpha);
+            }
         }
 
         bool masked = go.GetComponent<RectMask2D>() is not null;
@@ -325,7 +334,21 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
             Visit(child, UIFrame.Child(frame, child), pass, alpha);
         }
         if (masked) PopClip();
-        if (pushed) Rlgl.PopMatrix();
+        if (pushed)
+        {
+            _pushed--;
+            Rlgl.PopMatrix();
+        }
+    }
+
+    /// <summary>True when the innermost mask cuts <paramref name="r"/> away whole (shadows and outlines included, with a margin).</summary>
+    private bool OutsideClip(Rectangle r)
+    {
+        if (_clips.Count == 0 || _pushed > 0) return false;
+        const float margin = 24f;
+        var c = _clips.Peek();
+        return r.X - margin >= c.X + c.Width || r.X + r.Width + margin <= c.X
+            || r.Y - margin >= c.Y + c.Height || r.Y + r.Height + margin <= c.Y;
     }
 
     /// <summary>

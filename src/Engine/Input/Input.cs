@@ -11,4 +11,7 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => button == 0 && World.Current.Input.PointerPressed;
     public static bool GetMouseButtonUp(int button) => button == 0 && World.Current.Input.PointerReleased;
     public static bool keyboardPresent => World.Current.Device.HasKeyboard;
+
+    /// <summary>True in the frame any button of the gamepad went down.</summary>
+    public static bool anyJoystickButtonDown => World.Current.Input.AnyJoystickButtonDown;
 }

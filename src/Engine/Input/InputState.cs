@@ -77,5 +77,19 @@ public sealed class InputState
 
     public bool GetKey(KeyCode k) => _held.Contains(k);
     public bool GetKeyDown(KeyCode k) => _pressed.Contains(k);
+
+    /// <summary>The gamepad's buttons, first to last.</summary>
+    public static readonly IReadOnlyList<KeyCode> JoystickButtons =
+        Enumerable.Range(0, KeyCode.JoystickButton16 - KeyCode.JoystickButton0 + 1).Select(i => KeyCode.JoystickButton0 + i).ToArray();
+
+    public bool AnyJoystickButtonDown
+    {
+        get
+        {
+            foreach (var k in _pressed)
+                if (k >= KeyCode.JoystickButton0 && k <= KeyCode.JoystickButton16) return true;
+            return false;
+        }
+    }
     public bool GetKeyUp(KeyCode k) => _released.Contains(k);
 }

@@ -1,6 +1,6 @@
 namespace MonsterIsles.Engine;
 
-/// <summary>A light of the scene; the desktop uses the first directional one for its shading.</summary>
+/// <summary>A light of the scene; the desktop shades with the drawn camera's own directional light when it carries one, else with the first directional one.</summary>
 public sealed class Light : Behaviour
 {
     public LightType type = LightType.Directional;

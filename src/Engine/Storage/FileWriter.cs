@@ -99,12 +99,18 @@ public sealed class FileWriter : IDisposable
         if (!_behind) return;
         lock (_gate)
         {
-            // A round takes everything queued when it starts, so the next round to start covers
-            // what is queued now; a failing file stays queued and must not keep the drain waiting.
-            long wanted = _pending.Count > 0 ? _roundsStarted + 1 : _roundsStarted;
+            // What is queued now, or being written now, is done when a round has written it, or when a
+            // round that started after this call has tried it (a file that keeps failing must not keep
+            // the drain waiting). A round under way at the call may have started before the disk came back.
+            long startedAtCall = _roundsStarted;
             _hurry = true;
             Monitor.PulseAll(_gate);
-            while (_roundsDone < wanted && _thread is { IsAlive: true }) Monitor.Wait(_gate, RoundInterval);
+            while (_thread is { IsAlive: true })
+            {
+                bool busy = _roundsStarted > _roundsDone;
+                if (!busy && (_pending.Count == 0 || _roundsStarted > startedAtCall)) break;
+                Monitor.Wait(_gate, RoundInterval);
+            }
             _hurry = false;
         }
     }

@@ -3,7 +3,9 @@ namespace MonsterIsles.Engine;
 /// <summary>
 /// A scroll view: its <see cref="content"/> moves inside the <see cref="viewport"/> with drags and
 /// the mouse wheel and never leaves it: the content's top stays at or above the viewport's top
-/// and its bottom at or below the viewport's bottom (short content sits at the top).
+/// and its bottom at or below the viewport's bottom (short content sits at the top). A view that
+/// takes the keyboard (<see cref="keyboardScrolling"/>) also moves with the arrow keys while they
+/// are held, a page at a time with Page Up and Page Down, and to either end with Home and End.
 /// </summary>
 public sealed class ScrollRect : Behaviour
 {
@@ -17,6 +19,12 @@ public sealed class ScrollRect : Behaviour
 
     /// <summary>Canvas units moved per wheel notch.</summary>
     public float scrollSensitivity = 60f;
+
+    /// <summary>The keys scroll this view while it is shown and enabled; leave it off where the keys steer something else.</summary>
+    public bool keyboardScrolling;
+
+    /// <summary>Canvas units per second an arrow key moves the content while held.</summary>
+    public float keyboardSpeed = 900f;
 
     public UIEvent<Vector2> onValueChanged = new();
 
@@ -71,6 +79,40 @@ public sealed class ScrollRect : Behaviour
     {
         var d = vertical ? new Vector2(0f, -notches * scrollSensitivity) : new Vector2(notches * scrollSensitivity, 0f);
         Move(d);
+    }
+
+    protected override void Update()
+    {
+        if (!keyboardScrolling) return;
+        var input = World.Input;
+        float held = keyboardSpeed * Time.unscaledDeltaTime;
+        // Content moved up shows what is below it; moved left, what is to its right.
+        var d = Vector2.Zero;
+        if (vertical)
+        {
+            if (input.GetKey(KeyCode.DownArrow)) d.Y += held;
+            if (input.GetKey(KeyCode.UpArrow)) d.Y -= held;
+            if (Measure(out _, out var v))
+            {
+                if (input.GetKeyDown(KeyCode.PageDown)) d.Y += v.height;
+                if (input.GetKeyDown(KeyCode.PageUp)) d.Y -= v.height;
+            }
+        }
+        if (horizontal)
+        {
+            if (input.GetKey(KeyCode.RightArrow)) d.X -= held;
+            if (input.GetKey(KeyCode.LeftArrow)) d.X += held;
+        }
+        Move(d);
+        if (!vertical) return;
+        if (input.GetKeyDown(KeyCode.Home)) Jump(1f);
+        else if (input.GetKeyDown(KeyCode.End)) Jump(0f);
+    }
+
+    private void Jump(float vertical)
+    {
+        verticalNormalizedPosition = vertical;
+        onValueChanged.Invoke(new Vector2(horizontalNormalizedPosition, verticalNormalizedPosition));
     }
 
     private void Move(Vector2 canvasDelta)

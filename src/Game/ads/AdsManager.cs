@@ -73,6 +73,21 @@ public sealed class AdsManager : Singleton<AdsManager>
             case "revive_losescreen":
                 GameManager.Instance.Continue();
                 break;
+            case PokemonCell.SlotsPlacement:
+                OpenCell();
+                break;
+        }
+    }
+
+    /// <summary>Opens the next locked team position, 3 first, and rebuilds the collection; with all three open, nothing.</summary>
+    public void OpenCell()
+    {
+        for (int p = CollectionMenu.OpenPositions; p < CollectionMenu.OpenPositions + AdsConfigRecord.UnlockableSlots; p++)
+        {
+            if (PlayerPrefs.GetInt(PrefKeys.PokemonCell(p)) != 0) continue;
+            PlayerPrefs.SetInt(PrefKeys.PokemonCell(p), 1);
+            CollectionMenu.Instance.Collection();
+            return;
         }
     }
 }

@@ -42,7 +42,7 @@ public sealed class Rating : Behaviour
     public const string NicknamesResource = "Nicknames";
 
     public Text? leagueName;
-    public RatingCell? pokemonCell;
+    public PokemonCell? pokemonCell;
     public RatingCell? playerCell;
     public RatingCell[] cells = Array.Empty<RatingCell>();
     public Sprite[] flags = Array.Empty<Sprite>();
@@ -63,6 +63,9 @@ public sealed class Rating : Behaviour
 
     /// <summary>The line over the league's monster: what the top brings, and that it was reached.</summary>
     public Text? rewardText;
+
+    /// <summary>The name of the league's monster, under it.</summary>
+    public Text? rewardName;
 
     public const string RewardAhead = "Reach #1 to win";
     public const string RewardWon = "League won!";
@@ -122,7 +125,10 @@ public sealed class Rating : Behaviour
         if (rewardText != null) rewardText.text = RewardAhead;
 
         int shown = PlayerPrefs.GetInt(PrefKeys.LegendaryIndex);
-        pokemonCell?.ShowInRating(shown + SpeciesIds.FirstLeague);
+        int reward = shown + SpeciesIds.FirstLeague;
+        pokemonCell?.ShowInRating(reward);
+        var species = config.pokemonConfigs;
+        if (rewardName != null && reward >= 0 && reward < species.Length && species[reward] != null) rewardName.text = species[reward].name;
         if (ratingTop != null && shown >= 0 && shown < ratingTopColors.Length) ratingTop.color = ratingTopColors[shown];
 
         nickNames = LoadNames();

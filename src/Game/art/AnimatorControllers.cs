@@ -5,7 +5,7 @@ namespace MonsterIsles.Game;
 /// per kind and share it between copies.
 ///
 /// Monsters and trainers share one graph: Idle ⇄ Run on the bool "isRunning"; the triggers
-/// "Attack", "Hit" and "抓" (the catch throw) play once and return to Idle; "Die" falls over from
+/// "Attack", "Hit" (also "TakeDamage", the arena's name for it) and "抓" (the catch throw) play once and return to Idle; "Die" falls over from
 /// any state and stays down; "Open" (chests) plays once and stays open.
 /// </summary>
 public static class AnimatorControllers
@@ -13,6 +13,7 @@ public static class AnimatorControllers
     public const string IsRunning = "isRunning";
     public const string Attack = "Attack";
     public const string Hit = "Hit";
+    public const string TakeDamage = "TakeDamage";
     public const string Die = "Die";
     public const string Catch = "抓";
     public const string Open = "Open";
@@ -36,7 +37,7 @@ public static class AnimatorControllers
     {
         var c = new RuntimeAnimatorController(name);
         c.AddParameter(IsRunning, AnimatorControllerParameterType.Bool);
-        foreach (var trigger in new[] { Attack, Hit, Die, Catch, Open })
+        foreach (var trigger in new[] { Attack, Hit, TakeDamage, Die, Catch, Open })
             c.AddParameter(trigger, AnimatorControllerParameterType.Trigger);
 
         var idleState = c.AddState("Idle", idle, loop: true, PoseMotion.Idle);
@@ -57,11 +58,13 @@ public static class AnimatorControllers
         {
             from.AddTransition(attack).AddCondition(AnimatorConditionMode.If, 0, Attack);
             from.AddTransition(hit).AddCondition(AnimatorConditionMode.If, 0, Hit);
+            from.AddTransition(hit).AddCondition(AnimatorConditionMode.If, 0, TakeDamage);
             from.AddTransition(throwState).AddCondition(AnimatorConditionMode.If, 0, Catch);
             from.AddTransition(open).AddCondition(AnimatorConditionMode.If, 0, Open);
         }
         // A blow interrupts an attack or a throw.
         attack.AddTransition(hit).AddCondition(AnimatorConditionMode.If, 0, Hit);
+        attack.AddTransition(hit).AddCondition(AnimatorConditionMode.If, 0, TakeDamage);
         throwState.AddTransition(hit).AddCondition(AnimatorConditionMode.If, 0, Hit);
 
         foreach (var once in new[] { attack, hit, throwState })

@@ -4,10 +4,10 @@ namespace MonsterIsles.Game;
 /// A bot for soak runs and demos. It plays through the same joystick and buttons a player uses:
 /// it catches the first monster, fights the hostile groups for coins, catches wild monsters with
 /// the catch button, heals at a station when the team is hurt, gives up on the revive screen,
-/// pays the zones and takes the portal. It walks island to island through the doorways where
+/// pays the zones and takes the portal; better catches go into the team through the collection. It walks island to island through the doorways where
 /// neighbouring islands meet, so it never tries to cross water.
 /// </summary>
-public sealed class AutoPlayer
+public sealed partial class AutoPlayer
 {
     /// <summary>Below this share of the team's full HP the bot goes to heal.</summary>
     public const float HealBelow = 0.5f;
@@ -81,6 +81,7 @@ public sealed class AutoPlayer
 
         if (HandleScreens()) { Steer(Vector2.Zero); return; }
         if (!trainer.move) { Goal = "waiting"; Steer(Vector2.Zero); return; }
+        if (OpenCollectionToSwap()) { Steer(Vector2.Zero); return; }
 
         var here = trainer.transform.position;
         var first = Object.FindObjectOfType<FirstPokemon>();
@@ -168,6 +169,7 @@ public sealed class AutoPlayer
     /// <summary>Closes whatever screen holds the game up; true while one is showing.</summary>
     private bool HandleScreens()
     {
+        if (HandleCollection()) return true;
         var hud = UIManager.Instance;
         if (hud.CheckReviveScreen())
         {
@@ -184,6 +186,9 @@ public sealed class AutoPlayer
         {
             Goal = "reveal screen";
             var close = reveal.closeButton;
+            // A catch that stayed in the collection and beats a team member: on to the collection.
+            if (reveal.buttons.Length > 1 && reveal.buttons[0] != null && reveal.buttons[0].activeInHierarchy && BestSwap() != null)
+                close = reveal.buttons[0].GetComponent<Button>();
             if (close == null || !close.isActiveAndEnabled)
                 close = reveal.buttons.Select(b => b != null ? b.GetComponent<Button>() : null).FirstOrDefault(b => b != null && b.isActiveAndEnabled);
             Press("close reveal", close);

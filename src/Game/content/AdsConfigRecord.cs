@@ -41,7 +41,7 @@ internal sealed partial class AdsConfigRecord : TuningRecord
     public int breakReward;
 
     /// <summary>Team slots 4 to 6 are the ones unlocked by caught species.</summary>
-    private const int UnlockableSlots = 3;
+    public const int UnlockableSlots = 3;
 
     public override IEnumerable<(string Field, string Problem)> Check(IReadOnlyList<PokemonConfig> species)
     {

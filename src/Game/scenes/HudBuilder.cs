@@ -2,18 +2,28 @@ namespace MonsterIsles.Game;
 
 /// <summary>
 /// Builds the level HUD: coin balance, level caption and path strip, the team's HP cards,
-/// settings, fight button, heal widget, movement guide, heal hint, frame-rate counter, the
-/// screens over the HUD (upgrade, revive, the league table, the three reveals) and the white flash, wired to the
-/// screen manager, with the badge templates of the monsters. Laid out at 1280×720 canvas units;
-/// the canvas scales it to the window.
+/// settings, collection button, fight button, heal widget, movement guide, heal hint, frame-rate
+/// counter, the screens over the HUD (upgrade, collection, revive, the league table, the three
+/// reveals) with their open and close sounds and the white flash, wired to the screen manager,
+/// with the badge templates of the monsters, the background music and the coin key. Laid out at
+/// 1280×720 canvas units; the canvas scales it to the window.
 /// </summary>
 public static class HudBuilder
 {
+    /// <summary>Coins the desktop's F2 key adds per press.</summary>
+    public const int CoinKeyCoins = 1000;
+
+    /// <summary>Volume of the background music, under the sound effects.</summary>
+    public const float MusicVolume = 0.5f;
+
     public static UIManager Build(SceneBuilder b, int islands)
     {
         var canvas = Canvas.Create("HUD", sortingOrder: 10);
         var root = canvas.transform;
         var hud = canvas.gameObject.AddComponent<UIManager>();
+        hud.soundTemplates = [Prefabs.Sound("Panel Open Sound", Sounds.PanelOpen), Prefabs.Sound("Panel Close Sound", Sounds.PanelClose)];
+        canvas.gameObject.AddComponent<F2>().coinsCount = CoinKeyCoins;
+        BuildMusic(b);
 
         var info = RectTransform.Create("Screen Info", root);
         info.Fill();
@@ -50,6 +60,7 @@ public static class HudBuilder
             UiKit.Add(gear.transform, new Box { Name = "Bar", Anchor = Anchors.Center, Position = new(0, 12 - 12 * i), Size = new(30, 6), Fill = Color.White, Radius = 3 }).raycastTarget = false;
         gear.onClick.AddListener(() => hud.SettingsActive(true));
         BuildSettings(root, hud);
+        CollectionScreenBuilder.BuildButton(info.transform, hud);
 
         // The fight / catch button, bottom centre.
         var fight = UiKit.Add(info.transform, new ButtonBox
@@ -94,6 +105,7 @@ public static class HudBuilder
 
         // The screens over the HUD, above it and under the flash.
         hud.pokemonMenu = BuildUpgradeScreen(root, hud);
+        hud.collectionMenu = CollectionScreenBuilder.Build(root, GameServices.For(b.World).Content.CreateConfig(b.BuildIndex));
         hud.reviveScreen = ReviveScreenBuilder.Build(root);
         // The league table after a won duel: under the reveals, so the league's monster shows over it.
         RatingScreenBuilder.Build(root);
@@ -106,7 +118,24 @@ public static class HudBuilder
         var white = UiKit.FullScreen(root, "White Back", Color.White.WithAlpha(0f));
         white.raycastTarget = false;
         hud.whiteBack = white;
+
+        // Every panel over the HUD sounds as it opens and closes.
+        foreach (var panel in new[] { hud.settings, hud.pokemonMenu, hud.collectionMenu?.gameObject, hud.boostMenu, hud.chestMenu, hud.rateUs,
+                     hud.reviveScreen?.gameObject, hud.evolutionMenu?.gameObject, hud.newPokemonMenu?.gameObject, hud.freePokemonMenu?.gameObject })
+            UISounds.Attach(panel);
         return hud;
+    }
+
+    // The level's tune, looping under everything while the music switch is on.
+    private static void BuildMusic(SceneBuilder b)
+    {
+        var go = b.Create("Music");
+        var source = go.AddComponent<AudioSource>()!;
+        source.clip = Sounds.Music;
+        source.loop = true;
+        source.playOnAwake = false;
+        source.volume = MusicVolume;
+        go.AddComponent<Music>()!.audioSource = source;
     }
 
     private static void BuildPathStrip(Transform parent, int islands)

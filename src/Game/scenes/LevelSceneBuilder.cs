@@ -1,7 +1,7 @@
 namespace MonsterIsles.Game;
 
 /// <summary>
-/// Builds a level scene: the controllers, the HUD, the camera and light, the trainer on island 1,
+/// Builds a level scene: the controllers, the HUD, the camera and light, the arena stage, the trainer on island 1,
 /// the chain of islands with their zones and price plates, what stands on the islands (hostile
 /// groups, wild monsters, healing stations, the first monster), and the portal on the last island.
 /// </summary>
@@ -40,7 +40,7 @@ public static class LevelSceneBuilder
         ads.AddComponent<AdsManager>();
         ads.AddComponent<AdsTimer>();
 
-        HudBuilder.Build(b, layout.Islands.Length);
+        var hud = HudBuilder.Build(b, layout.Islands.Length);
 
         var light = b.Create("Directional Light");
         light.transform.rotation = Rotation.Euler(50, -30, 0);
@@ -58,6 +58,9 @@ public static class LevelSceneBuilder
         character.cameraFollow = cam.AddComponent<CameraFollow>();
         // Added after the follow, so it sees where the camera is this frame.
         cam.AddComponent<PropFade>().character = character;
+
+        // A won coach duel climbs the league table of the HUD.
+        ArenaStageBuilder.Build(b).rating = hud.GetComponentInChildren<Rating>(includeInactive: true);
 
         var islands = new Transform[layout.Islands.Length];
         GameObject? portal = null;

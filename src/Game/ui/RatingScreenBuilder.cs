@@ -149,15 +149,17 @@ public static class RatingScreenBuilder
         });
         head.fontStyle = FontStyle.Bold;
         rating.rewardText = head;
-        var cell = card.gameObject.AddComponent<RatingCell>();
-        cell.picture = UiKit.Add(card.transform, new Icon { Name = "Monster", Anchor = Anchors.Center, Position = new(0, 6), Size = new(300, 300), Sprite = new Sprite("reward") { tint = Color.Clear } });
+        // The collection's cell stands the monster's turning model in the card, its feet a little under the middle.
+        var cell = UiKit.Add(card.transform, new Group { Name = "Monster", Anchor = Anchors.Center, Position = new(0, -10), Size = new(300, 300) })
+            .gameObject.AddComponent<PokemonCell>();
+        cell.pokemonIcon = UiKit.Add(cell.transform, new Icon { Name = "Picture", Anchor = Anchors.Center, Size = new(300, 300), Sprite = new Sprite("reward") { tint = Color.Clear } });
         var name = UiKit.Add(card.transform, new Label
         {
             Name = "Name", Anchor = Anchors.Bottom, Position = new(0, 18), Size = new(340, 50),
             Text = "", FontSize = 36, Color = UiKit.Gold, Outline = true,
         });
         name.fontStyle = FontStyle.Bold;
-        cell.cellName = name;
+        rating.rewardName = name;
         rating.pokemonCell = cell;
     }
 

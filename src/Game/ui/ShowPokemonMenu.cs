@@ -231,7 +231,8 @@ public sealed class ShowPokemonMenu : Behaviour
         return copy;
     }
 
-    private static GameObject CopyLook(Transform source, Transform parent)
+    /// <summary>A copy of what <paramref name="source"/> and the 3D objects under it look like, under <paramref name="parent"/>: models and animators only.</summary>
+    internal static GameObject CopyLook(Transform source, Transform parent)
     {
         var copy = new GameObject(source.gameObject.name);
         copy.transform.SetParent(parent, false);

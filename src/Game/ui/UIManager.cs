@@ -43,7 +43,7 @@ public sealed class UIManager : Singleton<UIManager>
     public Transform? pokemonInfoParent;
     public PlayerResource? coins;
     public GameObject? pokemonMenu;
-    public GameObject? collectionMenu;
+    public CollectionMenu? collectionMenu;
     public GameObject? fightButton;
     public Image? whiteBack;
     public GameObject? screenInfo;
@@ -101,8 +101,12 @@ public sealed class UIManager : Singleton<UIManager>
         StartCoroutine(RateUsCheck());
     }
 
-    /// <summary>The HUD shows no advert widgets, so there is nothing to start.</summary>
-    public void StartWidgets() { }
+    /// <summary>The collection button shows from the second level on; the HUD shows no advert widgets yet.</summary>
+    public void StartWidgets()
+    {
+        Set(collectionButton, GameManager.Instance.level > 1);
+        CheckTutor();
+    }
 
     // ---- queries --------------------------------------------------------------------------
 
@@ -213,7 +217,11 @@ public sealed class UIManager : Singleton<UIManager>
         Set(healIcon, false);
     }
 
-    public void CollectionButtonActive(bool active) => Set(collectionButton, active);
+    public void CollectionButtonActive(bool active)
+    {
+        Set(collectionButton, active);
+        CheckTutor();
+    }
 
     public void HideEvolutionMenu() => Set(evolutionMenu, false);
 
@@ -228,8 +236,8 @@ public sealed class UIManager : Singleton<UIManager>
     public void ScreenInfoActive(bool active)
     {
         Set(screenInfo, active);
-        Set(collectionMenu, false);
-        Move();
+        if (collectionMenu != null) collectionMenu.HideCollection();
+        else Move();
         HidePokemonMenu();
     }
 
@@ -243,17 +251,23 @@ public sealed class UIManager : Singleton<UIManager>
         Set(moveIslandButton, GameManager.Instance.level >= needLevel);
     }
 
-    /// <summary>Called by the collection after a swap; nothing to do.</summary>
-    public void CheckTutor() { }
+    /// <summary>
+    /// The pointer at the collection button shows while a caught species waits in the collection
+    /// and the player has never swapped one in; the first swap ends it for good.
+    /// </summary>
+    public void CheckTutor()
+    {
+        bool waiting = PlayerPrefs.GetInt(PrefKeys.CanSwap) == 1 && PlayerPrefs.GetInt(PrefKeys.Tutor) == 0;
+        Set(tutorToCollection, waiting && Shown(collectionButton));
+    }
 
     public void ShowCollection(bool menu)
     {
         HideAllMenu();
         if (!menu) return;
         Set(collectionButton, true);
-        // The collection screen is its root object: turning that on shows it. Without one,
-        // nothing is shown and the trainer keeps walking.
-        Open(collectionMenu);
+        CheckTutor();
+        collectionMenu?.ShowCollection();
     }
 
     // ---- team cards -----------------------------------------------------------------------
@@ -324,6 +338,7 @@ public sealed class UIManager : Singleton<UIManager>
         HideAllMenu();
         Set(newPokemonMenu, true);
         newPokemonMenu.ShowNewPokemon(pokemon, collection);
+        CheckTutor(); // a catch that stayed in the collection is pointed at once the reveal closes
     }
 
     public void ShowFreePokemonMenu(PokemonConfig pokemon)
@@ -398,18 +413,7 @@ public sealed class UIManager : Singleton<UIManager>
 
     public void HideHealText() => Set(healText, false);
 
-    public IEnumerator WhiteBack(float startA, float endA)
-    {
-        var from = Color.White.WithAlpha(startA);
-        var to = Color.White.WithAlpha(endA);
-        float t = 0f;
-        while (t < 1f)
-        {
-            t += 2f * Time.deltaTime;
-            if (whiteBack != null) whiteBack.color = Color.Lerp(from, to, t);
-            yield return null;
-        }
-    }
+    public IEnumerator WhiteBack(float startA, float endA) => UiFade.White(whiteBack, startA, endA);
 
     // ---- settings switches ----------------------------------------------------------------
 

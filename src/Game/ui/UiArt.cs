@@ -56,6 +56,27 @@ public static class UiArt
         ModelPart.Of(ShapeKind.Cube, new Vector3(0, -0.2f, 0), new Vector3(0.45f, 0.6f, 0.3f), Color.White),
     }, segments: 4));
 
+    /// <summary>The same arrow pointing down: the hint arrows of the collection, drawn as they are rather than turned.</summary>
+    public static Model DownArrow => Get("arrow-down", () => new Model("arrow down", new[]
+    {
+        ModelPart.Of(ShapeKind.Cone, new Vector3(0, -0.35f, 0), new Vector3(1f, 0.6f, 0.35f), Color.White, new Vector3(0, 0, 180)),
+        ModelPart.Of(ShapeKind.Cube, new Vector3(0, 0.2f, 0), new Vector3(0.45f, 0.6f, 0.3f), Color.White),
+    }, segments: 4));
+
+    /// <summary>A chunky gold star facing the viewer: five wedge points around a five-sided middle.</summary>
+    public static Model Star => Get("star", () =>
+    {
+        var gold = Color.Hex("#FFC83D");
+        var parts = new List<ModelPart> { ModelPart.Of(ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.62f, 0.3f, 0.62f), gold, new Vector3(90, 0, 18)) };
+        for (int k = 0; k < 5; k++)
+        {
+            var turn = new Vector3(0, 0, k * 72f);
+            var at = Vector3.Transform(new Vector3(0, 0.42f, 0), Rotation.Euler(turn));
+            parts.Add(ModelPart.Of(ShapeKind.Cone, at, new Vector3(0.36f, 0.5f, 0.3f), gold, turn));
+        }
+        return new Model("star", parts, segments: 5);
+    });
+
     /// <summary>A green cross on a white disc, for the heal widget.</summary>
     public static Model HealCross => Get("heal-cross", () => new Model("heal", new[]
     {
