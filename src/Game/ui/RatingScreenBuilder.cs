@@ -149,7 +149,7 @@ public static class RatingScreenBuilder
         });
         head.fontStyle = FontStyle.Bold;
         rating.rewardText = head;
-        // The collection's cell stands the monster's turning model in the card, its feet a little under the middle.
+        // The collection's cell stands the monster's model in the card, its feet a little under the middle.
         var cell = UiKit.Add(card.transform, new Group { Name = "Monster", Anchor = Anchors.Center, Position = new(0, -10), Size = new(300, 300) })
             .gameObject.AddComponent<PokemonCell>();
         cell.pokemonIcon = UiKit.Add(cell.transform, new Icon { Name = "Picture", Anchor = Anchors.Center, Size = new(300, 300), Sprite = new Sprite("reward") { tint = Color.Clear } });
