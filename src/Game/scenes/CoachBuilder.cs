@@ -8,10 +8,10 @@ namespace MonsterIsles.Game;
 public static class CoachBuilder
 {
     /// <summary>World units per canvas unit of the plate over the coach.</summary>
-    public const float PlateUnit = 0.0115f;
+    public const float PlateUnit = 0.02f;
 
     /// <summary>Where the plate floats over the coach's feet.</summary>
-    public static readonly Vector3 PlateHeight = new(0f, 2.75f, 0f);
+    public static readonly Vector3 PlateHeight = new(0f, 2.6f, 0f);
 
     public static Coach Build(SceneBuilder b, LevelLayout layout, CoachPost post, Transform island, UnlockingZone portalIsland)
     {
@@ -75,7 +75,7 @@ public static class CoachBuilder
         coach.coachName = UiKit.Add(pill.transform, new Label
         {
             Name = "Name", Anchor = Anchors.Left, Position = new(86, 0), Size = new(200, 52),
-            Text = "", FontSize = 32, Color = Color.White, Align = TextAnchor.MiddleLeft,
+            Text = "", FontSize = 36, Color = Color.White, Align = TextAnchor.MiddleLeft,
         });
         coach.coachName.horizontalOverflow = HorizontalWrapMode.Overflow;
         coach.timerText = UiKit.Add(root, new Label
