@@ -15,7 +15,7 @@ public sealed class Arena : Singleton<Arena>
     public bool IsArenaNow => started;
 
     /// <summary>The entry point of every duel: <paramref name="enemy"/> at <paramref name="enemyLevel"/> against the player, for <paramref name="coach"/> or none.</summary>
-    public void StartArena(Pokemon? enemy, int enemyLevel, Coach? coach)
+    public void StartArena(Pokemon enemy, int enemyLevel, Coach? coach)
     {
         started = true;
         this.coach = coach;

@@ -138,7 +138,9 @@ public sealed class Coach : Behaviour
     public IEnumerator StartFight()
     {
         if (start) yield break;
-        if (!TeamHasMonster())
+        // No one to duel with on the player's side, or none on the coach's (a coach set up
+        // without monsters): no duel starts.
+        if (!TeamHasMonster() || pokemon == null)
         {
             fightButton = false;
             UIManager.Instance.FightButtonActive(false);
