@@ -134,11 +134,11 @@ public class CoachTests
         var coach = Ready(game);
         var names = Nicknames.Text.text.Split('\n');
         Assert.Contains(coach.coachName!.text, names);
-        Assert.Contains(coach.flag!.sprite!, Flags.Sprites);
+        Assert.Contains(coach.flag!.sprite!, Flags.All);
         Assert.Equal("", coach.timerText!.text);
         // Every flag is a picture of its own.
-        Assert.All(Flags.Sprites, s => Assert.NotNull(s.model));
-        Assert.Equal(Flags.Sprites.Count, Flags.Sprites.Select(s => s.model).Distinct().Count());
+        Assert.All(Flags.All, s => Assert.NotNull(s.model));
+        Assert.Equal(Flags.All.Count, Flags.All.Select(s => s.model).Distinct().Count());
     }
 
     // ---- the fight button -----------------------------------------------------------------------

@@ -18,7 +18,7 @@ public static class Flags
     private static readonly Lazy<Sprite[]> Built = new(() => Designs().Select((m, i) => new Sprite("flag-" + (i + 1), m)).ToArray());
 
     /// <summary>Every flag, as pictures for images.</summary>
-    public static IReadOnlyList<Sprite> Sprites => Built.Value;
+    public static IReadOnlyList<Sprite> All => Built.Value;
 
     private static IEnumerable<Model> Designs()
     {

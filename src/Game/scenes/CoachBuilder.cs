@@ -28,7 +28,7 @@ public static class CoachBuilder
         coach.portalIsland = portalIsland;
         coach.pokemonLevel = post.Level;
         coach.coins = post.Coins;
-        coach.flagSprites = Flags.Sprites.ToArray();
+        coach.flagSprites = Flags.All.ToArray();
         coach.pokemonTemplates = Templates(b.World, post);
         BuildPlate(b, coach);
 
@@ -71,7 +71,7 @@ public static class CoachBuilder
         var pill = UiKit.Add(root, new Box { Name = "Name Plate", Anchor = Anchors.Top, Size = new(300, 60), Fill = new Color(0.12f, 0.08f, 0.2f, 0.85f), Radius = 30 });
         pill.raycastTarget = false;
         pill.SetOutline(UiKit.Gold, 3f);
-        coach.flag = UiKit.Add(pill.transform, new Icon { Name = "Flag", Anchor = Anchors.Left, Position = new(16, 0), Size = new(60, 42), Sprite = Flags.Sprites[0] });
+        coach.flag = UiKit.Add(pill.transform, new Icon { Name = "Flag", Anchor = Anchors.Left, Position = new(16, 0), Size = new(60, 42), Sprite = Flags.All[0] });
         coach.coachName = UiKit.Add(pill.transform, new Label
         {
             Name = "Name", Anchor = Anchors.Left, Position = new(86, 0), Size = new(200, 52),
