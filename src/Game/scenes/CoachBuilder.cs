@@ -8,10 +8,10 @@ namespace MonsterIsles.Game;
 public static class CoachBuilder
 {
     /// <summary>World units per canvas unit of the plate over the coach.</summary>
-    public const float PlateUnit = 0.02f;
+    public const float PlateUnit = 0.018f;
 
-    /// <summary>Where the plate floats over the coach's feet.</summary>
-    public static readonly Vector3 PlateHeight = new(0f, 2.6f, 0f);
+    /// <summary>Where the plate floats over the coach's feet: a little to the side away from its monster, whose badge is on the other.</summary>
+    public static readonly Vector3 PlatePlace = new(-0.7f, 3.0f, 0f);
 
     public static Coach Build(SceneBuilder b, LevelLayout layout, CoachPost post, Transform island, UnlockingZone portalIsland)
     {
@@ -57,30 +57,31 @@ public static class CoachBuilder
         return templates.ToArray();
     }
 
+    // The name plate just over the coach's head, the countdown over the plate.
     private static void BuildPlate(SceneBuilder b, Coach coach)
     {
-        var plate = b.Create("Coach Plate", coach.transform, PlateHeight);
+        var plate = b.Create("Coach Plate", coach.transform, PlatePlace);
         plate.layer = Canvas.UILayer;
         plate.transform.localRotation = Rotation.Euler(45, 0, 0); // tipped toward the camera, like the monsters' badges
-        plate.AddComponent<RectTransform>().sizeDelta = new Vector2(300, 130);
+        plate.AddComponent<RectTransform>().sizeDelta = new Vector2(220, 130);
         var canvas = plate.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
         canvas.worldUnitsPerUnit = PlateUnit;
         var root = plate.transform;
 
-        var pill = UiKit.Add(root, new Box { Name = "Name Plate", Anchor = Anchors.Top, Size = new(300, 60), Fill = new Color(0.12f, 0.08f, 0.2f, 0.85f), Radius = 30 });
+        var pill = UiKit.Add(root, new Box { Name = "Name Plate", Anchor = Anchors.Bottom, Size = new(220, 58), Fill = new Color(0.12f, 0.08f, 0.2f, 0.85f), Radius = 30 });
         pill.raycastTarget = false;
         pill.SetOutline(UiKit.Gold, 3f);
-        coach.flag = UiKit.Add(pill.transform, new Icon { Name = "Flag", Anchor = Anchors.Left, Position = new(16, 0), Size = new(60, 42), Sprite = Flags.All[0] });
+        coach.flag = UiKit.Add(pill.transform, new Icon { Name = "Flag", Anchor = Anchors.Left, Position = new(14, 0), Size = new(54, 38), Sprite = Flags.All[0] });
         coach.coachName = UiKit.Add(pill.transform, new Label
         {
-            Name = "Name", Anchor = Anchors.Left, Position = new(86, 0), Size = new(200, 52),
+            Name = "Name", Anchor = Anchors.Left, Position = new(76, 0), Size = new(136, 52),
             Text = "", FontSize = 36, Color = Color.White, Align = TextAnchor.MiddleLeft,
         });
         coach.coachName.horizontalOverflow = HorizontalWrapMode.Overflow;
         coach.timerText = UiKit.Add(root, new Label
         {
-            Name = "Countdown", Anchor = Anchors.Bottom, Size = new(300, 64),
+            Name = "Countdown", Anchor = Anchors.Top, Size = new(220, 64),
             Text = "", FontSize = 48, Color = UiKit.Gold, Outline = true,
         });
     }
