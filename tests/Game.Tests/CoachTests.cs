@@ -93,15 +93,18 @@ public class CoachTests
     [Fact]
     public void CoachMonsters_AndTheirCoins_GrowFromOneCyclingLevelToTheNext()
     {
+        var species = GameContent.Load().Species;
         var posts = Enumerable.Range(GameScenes.FirstCyclingScene, LevelLayouts.All.Length - GameScenes.FirstCyclingScene).Select(Post).ToList();
         for (int i = 1; i < posts.Count; i++)
         {
-            Assert.True(posts[i].Level > posts[i - 1].Level, $"the coach of scene {i + 3} is no stronger than the one before");
-            Assert.True(posts[i].Coins > posts[i - 1].Coins, $"the coach of scene {i + 3} pays no more than the one before");
-            var rarest = posts[i - 1].Species.Max(id => GameContent.Load().Species[id].rarity);
-            Assert.True(posts[i].Species.Min(id => GameContent.Load().Species[id].rarity) >= posts[i - 1].Species.Min(id => GameContent.Load().Species[id].rarity));
-            Assert.True(posts[i].Species.Max(id => GameContent.Load().Species[id].rarity) >= rarest);
+            var (before, now) = (posts[i - 1], posts[i]);
+            Assert.True(now.Level > before.Level, $"coach {i + 1} of the cycle is no stronger than the one before");
+            Assert.True(now.Coins > before.Coins, $"coach {i + 1} of the cycle pays no more than the one before");
+            // Rarer monsters as the cycle goes on, never commoner ones.
+            Assert.True(now.Species.Min(id => species[id].rarity) >= before.Species.Min(id => species[id].rarity));
+            Assert.True(now.Species.Max(id => species[id].rarity) >= before.Species.Max(id => species[id].rarity));
         }
+        // Every one of them has the three forms the level picks from.
         foreach (var post in posts) Assert.All(post.Species, id => Assert.True(SpeciesIds.Evolves(id), $"species {id} does not evolve"));
     }
 
