@@ -164,6 +164,7 @@ public sealed class DesktopHost : Host
 
             FeedInput(world);
             world.Step(StepLength(frames, Raylib.GetFrameTime()));
+            _audio?.Update();   // the music's stream is topped up with what the frame started
             frames++;
 
             bool last = world.QuitRequested || Stop() || options.MaxFrames is int m && frames >= m;

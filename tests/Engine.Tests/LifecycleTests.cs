@@ -154,6 +154,45 @@ public class LifecycleTests
         Assert.Equal(new[] { "a.PauseTrue", "a.PauseFalse", "a.Quit", "a.OnDisable", "a.OnDestroy" }, journal);
     }
 
+    // Notes, in each disable step, whether its object's scene still counted as loaded.
+    private sealed class SceneWatcher : Behaviour
+    {
+        public List<string>? journal;
+        protected override void OnDisable() => journal!.Add(name + (gameObject.Scene!.isLoaded ? " hidden in play" : " gone with its scene"));
+    }
+
+    [Fact]
+    public void ADisableStep_TellsAHideInPlay_FromItsSceneGoing()
+    {
+        var journal = new List<string>();
+        using var world = TestWorlds.WithScenes(
+            b =>
+            {
+                foreach (var id in new[] { "panel", "keeper" }) b.Create(id).AddComponent<SceneWatcher>()!.journal = journal;
+            },
+            b => { });
+        world.LoadScene(0);
+        using (world.Enter())
+        {
+            var panel = GameObject.Find("panel")!;
+            var keeper = GameObject.Find("keeper")!;
+            Object.DontDestroyOnLoad(keeper);
+            panel.SetActive(false);
+            panel.SetActive(true);
+            keeper.SetActive(false);
+            keeper.SetActive(true);
+        }
+        world.LoadScene(1);
+        world.Quit();
+
+        Assert.Equal(new[]
+        {
+            "panel hidden in play", "keeper hidden in play",
+            "panel gone with its scene",     // the scene switch
+            "keeper gone with its scene",    // the quit takes the persistent objects too
+        }, journal);
+    }
+
     [Fact]
     public void SceneLoad_ReplacesTheSceneButKeepsPersistentObjects_AndScenesGetStableNegativeNumbers()
     {

@@ -9,7 +9,7 @@ public class SideBySideWorldsTests
     {
         var game = new GameWorld();
         game.World.Prefs.SetInt(PrefKeys.Coins, coins);
-        game.World.LoadScene(3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
         game.World.RunFor(0.6f); // past the scene's start checks
         return game;
     }

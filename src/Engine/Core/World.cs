@@ -23,7 +23,7 @@ public sealed partial class World : IDisposable
     private readonly List<Component> _buildPending = new();
     private readonly List<Object> _destroyNow = new();
     private readonly List<(Object obj, double at)> _destroyLater = new();
-    private readonly Scene _persistent = new("DontDestroyOnLoad", -1);
+    private readonly Scene _persistent = new("DontDestroyOnLoad", -1) { isLoaded = true };
     private Scene? _building;
     private int _buildCounter;
     private int _runtimeCounter;
@@ -76,8 +76,27 @@ public sealed partial class World : IDisposable
     public FileWriter Files { get; }
     public PhysicsWorld Physics { get; }
 
-    /// <summary>Where sounds go; the desktop host swaps in its speaker backend.</summary>
-    public IAudioBackend Audio { get; set; } = new NullAudioBackend();
+    /// <summary>
+    /// Where sounds go; the desktop host swaps in its speaker backend. What is playing when the
+    /// backend changes goes on in the new one (from its start: a backend cannot say how far a sound
+    /// got), so music started with the first scene, before the host took over, is heard.
+    /// </summary>
+    public IAudioBackend Audio
+    {
+        get => _audio;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (ReferenceEquals(value, _audio)) return;
+            var old = _audio;
+            var playing = FindObjectsOfType<AudioSource>().Where(old.IsPlaying).ToArray();
+            foreach (var source in playing) old.Stop(source);
+            _audio = value;
+            foreach (var source in playing) value.Play(source);
+        }
+    }
+
+    private IAudioBackend _audio = new NullAudioBackend();
     public Scene? ActiveScene { get; private set; }
 
     /// <summary>Per-world registry of shared instances (the game's scene singletons live here, not in statics).</summary>
@@ -250,6 +269,7 @@ public sealed partial class World : IDisposable
             if (!b.destroyed) Invoke(b, static x => x.CallOnApplicationQuit());
         FlushStorage();
         if (ActiveScene is not null) UnloadScene(ActiveScene);
+        _persistent.isLoaded = false;
         foreach (var go in _persistent.roots.ToArray()) DestroyImmediate(go);
         FlushStorage();
         Prefs.Close(); // tells in one line how many writes failed since the last good one, if any
@@ -324,11 +344,13 @@ public sealed partial class World : IDisposable
         SceneLoaded?.Invoke(scene);
     }
 
+    // The scene counts as gone before its objects go, so a disable or destroy step can tell its
+    // object is being torn down with the scene, not hidden or destroyed in play.
     private void UnloadScene(Scene scene)
     {
+        scene.isLoaded = false;
         foreach (var go in scene.roots.ToArray()) DestroyImmediate(go);
         scene.roots.Clear();
-        scene.isLoaded = false;
     }
 
     internal void MoveToPersistent(GameObject root)

@@ -60,6 +60,15 @@ public static class Sounds
         return s;
     });
 
+    /// <summary>A panel opening: a soft pop that rises.</summary>
+    public static AudioClip PanelOpen => Get("panel-open", () => Concat(Bell(784f, 0.05f, 0.3f), Bell(1174.7f, 0.12f, 0.3f)));
+
+    /// <summary>A panel closing: the same pop falling back.</summary>
+    public static AudioClip PanelClose => Get("panel-close", () => Concat(Bell(1174.7f, 0.05f, 0.26f), Bell(784f, 0.12f, 0.26f)));
+
+    /// <summary>The background tune, one pass of a seamless loop (<see cref="BackgroundMusic"/>).</summary>
+    public static AudioClip Music => Get("music", BackgroundMusic.Render);
+
     // A damped pitch drop with a little noise: the body of every punch.
     private static float[] Thump(float freq, float drop, float seconds, float damping, int seed)
     {

@@ -3,17 +3,27 @@ namespace MonsterIsles.Game;
 /// <summary>
 /// Builds the level HUD: coin balance, level caption and path strip, the team's HP cards,
 /// settings, fight button, heal widget, movement guide, heal hint, frame-rate counter, the
-/// screens over the HUD (upgrade, revive, the three reveals) and the white flash, wired to the
-/// screen manager, with the badge templates of the monsters. Laid out at 1280×720 canvas units;
-/// the canvas scales it to the window.
+/// screens over the HUD (upgrade, revive, the three reveals) with their open and close sounds
+/// and the white flash, wired to the screen manager, with the badge templates of the monsters,
+/// the background music and the coin key. Laid out at 1280×720 canvas units; the canvas scales
+/// it to the window.
 /// </summary>
 public static class HudBuilder
 {
+    /// <summary>Coins the desktop's F2 key adds per press.</summary>
+    public const int CoinKeyCoins = 1000;
+
+    /// <summary>Volume of the background music, under the sound effects.</summary>
+    public const float MusicVolume = 0.5f;
+
     public static UIManager Build(SceneBuilder b, int islands, bool boss = false)
     {
         var canvas = Canvas.Create("HUD", sortingOrder: 10);
         var root = canvas.transform;
         var hud = canvas.gameObject.AddComponent<UIManager>();
+        hud.soundTemplates = [Prefabs.Sound("Panel Open Sound", Sounds.PanelOpen), Prefabs.Sound("Panel Close Sound", Sounds.PanelClose)];
+        canvas.gameObject.AddComponent<F2>().coinsCount = CoinKeyCoins;
+        BuildMusic(b);
 
         var info = RectTransform.Create("Screen Info", root);
         info.Fill();
@@ -104,7 +114,24 @@ public static class HudBuilder
         var white = UiKit.FullScreen(root, "White Back", Color.White.WithAlpha(0f));
         white.raycastTarget = false;
         hud.whiteBack = white;
+
+        // Every panel over the HUD sounds as it opens and closes.
+        foreach (var panel in new[] { hud.settings, hud.pokemonMenu, hud.collectionMenu, hud.boostMenu, hud.chestMenu, hud.rateUs,
+                     hud.reviveScreen?.gameObject, hud.evolutionMenu?.gameObject, hud.newPokemonMenu?.gameObject, hud.freePokemonMenu?.gameObject })
+            UISounds.Attach(panel);
         return hud;
+    }
+
+    // The level's tune, looping under everything while the music switch is on.
+    private static void BuildMusic(SceneBuilder b)
+    {
+        var go = b.Create("Music");
+        var source = go.AddComponent<AudioSource>()!;
+        source.clip = Sounds.Music;
+        source.loop = true;
+        source.playOnAwake = false;
+        source.volume = MusicVolume;
+        go.AddComponent<Music>()!.audioSource = source;
     }
 
     // One dot per island, by island number; a level with a coach ends the strip with its mark.
