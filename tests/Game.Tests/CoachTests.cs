@@ -215,12 +215,19 @@ public class CoachTests
 
         Assert.True(UIInput.Click(game.Get<UIManager>().fightButton!.GetComponent<Button>()));
         var arena = game.Get<Arena>();
-        Assert.True(game.World.RunUntil(() => arena.IsArenaNow, 2f), "no duel started");
+        var white = game.Get<UIManager>().whiteBack!;
+        float whitest = 0f;
+        Assert.True(game.World.RunUntil(() =>
+        {
+            // The arena takes the white over once it starts: watch the HUD's fade up to then.
+            if (!arena.IsArenaNow) whitest = Math.Max(whitest, white.color.a);
+            return arena.IsArenaNow;
+        }, 2f), "no duel started");
 
         Assert.True(coach.start);
         Assert.False(Field.Trainer(game).move);
         Assert.False(game.Get<UIManager>().screenInfo!.activeSelf);
-        Assert.Equal(1f, game.Get<UIManager>().whiteBack!.color.a, 2);
+        Assert.True(whitest > 0.9f, $"the screen faded only to {whitest:0.00} white");
         Assert.False(camera.gameObject.activeSelf);
         Assert.False(camera.enabled);
         Assert.True(Vector3.Distance(before + Coach.CameraTravel * forward, camera.transform.position) < 0.01f, "the camera did not move in by its travel");
