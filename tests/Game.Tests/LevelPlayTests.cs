@@ -6,21 +6,43 @@ namespace MonsterIsles.Game.Tests;
 public class LevelPlayTests
 {
     [Fact]
-    public void AFreshPlayerInScene3_PaysTheZones_WalksIntoThePortal_AndArrivesInScene4()
+    public void APlayerInScene3_PaysTheZones_BeatsTheCoach_WalksIntoThePortal_AndArrivesInScene4()
     {
         using var game = new GameWorld();
         game.World.Prefs.SetInt(PrefKeys.Coins, 5000);
+        Field.Team(game, 8, 0);
         game.World.LoadScene(GameScenes.FirstCyclingScene);
         var bot = AutoPlayer.Attach(game.World);
+        var coach = game.Get<Coach>();
+        var portalZone = coach.portalIsland!;
+        int price = portalZone.resources[0].cost;
+        bool paidBeforeTheCoachFell = false, shownBeforeTheCoachFell = false;
 
-        bool arrived = game.World.RunUntil(() => SceneManager.GetActiveScene().buildIndex == 4, maxSeconds: 240);
+        bool arrived = game.World.RunUntil(() =>
+        {
+            if (SceneManager.GetActiveScene().buildIndex == 4) return true;
+            if (coach.gameObject.activeInHierarchy)
+            {
+                if (portalZone.resources[0].cost < price) paidBeforeTheCoachFell = true;
+                // Once the coach stands with its monster the zone is gone until the coach falls.
+                if (coach.enemy != null && portalZone.gameObject.activeSelf) shownBeforeTheCoachFell = true;
+            }
+            return false;
+        }, maxSeconds: 300);
 
         Assert.True(arrived, $"the bot was still heading for '{bot.Goal}'");
         Assert.Equal(4, game.Pref(PrefKeys.LevelNumber));
         Assert.Equal(2, game.Pref(PrefKeys.Level));
         Assert.Equal(2, game.Pref(PrefKeys.Difficult));
-        int paid = LevelLayouts.All[GameScenes.FirstCyclingScene].Islands.Sum(i => i.Price);
-        Assert.Equal(5000 - paid, game.Pref(PrefKeys.Coins));
+        Assert.True(bot.Presses.GetValueOrDefault("打") >= 1, "the bot never challenged the coach");
+        // Nothing went into the portal island's zone while the coach stood, and its fall made the
+        // zone free: every other zone was paid in full, and the coins won on the way only add.
+        Assert.False(shownBeforeTheCoachFell, "the portal island's zone showed while the coach stood");
+        Assert.False(paidBeforeTheCoachFell, "coins went into the portal island's zone while the coach stood");
+        Assert.Equal(0, portalZone.resources[0].cost);
+        var islands = LevelLayouts.All[GameScenes.FirstCyclingScene].Islands;
+        int paid = islands.Take(islands.Length - 1).Sum(i => i.Price);
+        Assert.True(game.Pref(PrefKeys.Coins) >= 5000 - paid, $"{game.Pref(PrefKeys.Coins)} coins left of 5000 after paying {paid}");
         Assert.Empty(game.World.Log.Errors);
 
         // Opening island 2 closes the first analytics level and opens the next.

@@ -31,7 +31,7 @@ public class PropsTests
 
     // What the player goes to on an island, and how much room each needs: the enemies' spots of a
     // group, the grass of a wild monster, the healing pad, the zones and their plates, the portal,
-    // the first monster, the trainer's start; and the straight ways between any two of them.
+    // the first monster, a coach and its monster, the trainer's start; and the straight ways between any two of them.
     [Theory]
     [MemberData(nameof(Levels))]
     public void NoProp_StandsOnAPlaceThePlayerGoesTo_OrOnTheWayBetweenThem(int level)
@@ -58,6 +58,11 @@ public class PropsTests
             foreach (var zone in Object.FindObjectsOfType<UnlockingZone>(includeInactive: true)) s.Add(new("an unlocking zone", zone.transform.position, 2.1f));
             foreach (var portal in Object.FindObjectsOfType<Portal>(includeInactive: true)) s.Add(new("the portal", portal.transform.position, 1.5f));
             foreach (var first in Object.FindObjectsOfType<FirstPokemon>(includeInactive: true)) s.Add(new("the first monster", first.transform.position, 1f));
+            foreach (var coach in Object.FindObjectsOfType<Coach>(includeInactive: true))
+            {
+                s.Add(new("a coach", coach.transform.position, 1f));
+                s.Add(new("a coach's monster", coach.transform.TransformPoint(Coach.MonsterPlace), 1f, Way: false));
+            }
             var p = Object.FindObjectsOfType<ModelRenderer>(includeInactive: true).Where(IsProp)
                 .Select(r => (r.gameObject.name, at: r.transform.position, reach: Footprint(r))).ToList();
             return (s, p);

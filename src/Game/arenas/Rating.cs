@@ -39,7 +39,7 @@ public sealed class Rating : Behaviour
     public const float SlowestMove = 0.05f;
 
     /// <summary>The text resource of the opponents' names, one a line.</summary>
-    public const string NicknamesResource = "Nicknames";
+    public const string NicknamesResource = Nicknames.Resource;
 
     public Text? leagueName;
     public PokemonCell? pokemonCell;

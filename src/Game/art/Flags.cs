@@ -1,91 +1,97 @@
 namespace MonsterIsles.Game;
 
 /// <summary>
-/// Little flags of made-up home islands, for the names of the league table: stripes, crosses and
-/// discs in bright colours, each a flat model three units wide and two high. They belong to no
-/// real country. Each is built once and shared.
+/// The flags coaches and league rivals fly: little banners of the island clans, drawn from
+/// rectangles and discs (bands, crosses, suns and frames in clan colours). Each is built once and
+/// shared; the pictures face the viewer like every sprite of the game.
 /// </summary>
 public static class Flags
 {
-    private static readonly Color Sky = Color.Hex("#4FB3E8");
-    private static readonly Color Green = Color.Hex("#2E9E4F");
-    private static readonly Color Yellow = Color.Hex("#F7C531");
-    private static readonly Color Orange = Color.Hex("#F28A30");
-    private static readonly Color Purple = Color.Hex("#6A3FA0");
-    private static readonly Color White = Color.Hex("#F4F4F4");
-    private static readonly Color Black = Color.Hex("#262626");
-    private static readonly Color Teal = Color.Hex("#139A8E");
+    private const float Width = 1.5f, Height = 1f, Depth = 0.04f;
+    // Emblems sit just in front of the cloth, toward the viewer.
+    private const float Front = 0.03f;
 
-    private const float Width = 3f, Height = 2f, Depth = 0.1f;
+    private static readonly Color Coral = Color.Hex("#FF6F61"), Teal = Color.Hex("#1FA59B"), Sun = Color.Hex("#FFC83D"),
+        Night = Color.Hex("#22305A"), Snow = Color.Hex("#F6F4EC"), Moss = Color.Hex("#5C9E3A"), Plum = Color.Hex("#7E3F98"),
+        Sky = Color.Hex("#59B7F2"), Rust = Color.Hex("#C4553B"), Ink = Color.Hex("#2B2F3A"), Rose = Color.Hex("#FF8AD8"), Sand = Color.Hex("#F2D59B");
 
-    private enum Pattern { Rows, Columns, Cross, Disc, Band }
+    private static readonly Lazy<Sprite[]> Built = new(() => Designs().Select((m, i) => new Sprite("flag-" + (i + 1), m)).ToArray());
 
-    // Each design: its pattern and its colours (the field first for crosses, discs and bands).
-    private static readonly (Pattern Kind, Color[] Colors)[] Designs =
-    {
-        (Pattern.Rows, [Teal, Yellow, Purple]),
-        (Pattern.Rows, [Sky, Orange, Sky]),
-        (Pattern.Rows, [Purple, Green]),
-        (Pattern.Rows, [Yellow, Teal, Black]),
-        (Pattern.Columns, [Purple, Sky, Purple]),
-        (Pattern.Columns, [Orange, Teal, Yellow]),
-        (Pattern.Columns, [Black, Sky]),
-        (Pattern.Cross, [Teal, Orange]),
-        (Pattern.Cross, [Purple, Yellow]),
-        (Pattern.Cross, [Orange, Sky]),
-        (Pattern.Disc, [Sky, Orange]),
-        (Pattern.Disc, [Teal, Yellow]),
-        (Pattern.Disc, [Purple, White]),
-        (Pattern.Band, [Yellow, Purple]),
-        (Pattern.Band, [Orange, Teal]),
-        (Pattern.Band, [Sky, Black]),
-    };
-
-    private static readonly Lazy<Sprite[]> Built = new(() => Designs.Select((d, i) => new Sprite("flag " + i, Build(i, d.Kind, d.Colors))).ToArray());
-
-    /// <summary>Every flag, always the same pictures in the same order.</summary>
+    /// <summary>Every flag, as pictures for images.</summary>
     public static IReadOnlyList<Sprite> All => Built.Value;
 
-    // Pictures of models are shot from the front, a little right and above: the flag is turned to
-    // face that view, so it shows flat instead of as a slanted board.
-    private static readonly Matrix4x4 FacingTheView = Matrix4x4.CreateFromQuaternion(Rotation.Euler(-21.5f, 28.8f, 0f));
+    private static IEnumerable<Model> Designs()
+    {
+        yield return Bands("bands-coral", horizontal: true, Coral, Snow, Teal);
+        yield return Bands("bands-sun", horizontal: true, Night, Sun, Night);
+        yield return Bands("bands-moss", horizontal: false, Moss, Sand, Rust);
+        yield return Bands("bands-plum", horizontal: false, Plum, Snow, Sky);
+        yield return Bands("halves-sky", horizontal: true, Sky, Snow);
+        yield return Bands("halves-rust", horizontal: false, Rust, Ink);
+        yield return Bands("stripes-rose", horizontal: true, Rose, Snow, Rose, Snow, Rose);
+        yield return Cross("cross-teal", Teal, Sun, offset: -0.25f);
+        yield return Cross("cross-night", Night, Coral, offset: -0.25f);
+        yield return Cross("plus-moss", Moss, Snow, offset: 0f);
+        yield return Disc("sun-plum", Plum, Sun);
+        yield return Disc("moon-sky", Sky, Snow);
+        yield return Disc("eye-sand", Sand, Rust, Ink);
+        yield return Frame("frame-coral", Coral, Snow, Teal);
+        yield return Frame("frame-ink", Ink, Sun, Rose);
+    }
 
-    private static Model Build(int index, Pattern kind, Color[] colors)
+    private static ModelPart Cloth(Color color) => ModelPart.Of(ShapeKind.Cube, Vector3.Zero, new Vector3(Width, Height, Depth), color);
+
+    private static ModelPart Patch(float x, float y, float w, float h, Color color, float layer = 1f)
+        => ModelPart.Of(ShapeKind.Cube, new Vector3(x, y, Front * layer), new Vector3(w, h, Depth), color);
+
+    /// <summary>Equal bands across (top to bottom) or upright (left to right).</summary>
+    private static Model Bands(string name, bool horizontal, params Color[] colors)
     {
         var parts = new List<ModelPart>();
-        void Block(float x, float y, float w, float h, Color c, float z = 0f)
-            => parts.Add(ModelPart.Of(ShapeKind.Cube, new Vector3(x, y, z), new Vector3(w, h, Depth), c));
-        switch (kind)
+        int n = colors.Length;
+        for (int i = 0; i < n; i++)
         {
-            case Pattern.Rows:
+            if (horizontal)
             {
-                float h = Height / colors.Length;
-                for (int i = 0; i < colors.Length; i++) Block(0, Height / 2 - h * (i + 0.5f), Width, h, colors[i]);
-                break;
+                float h = Height / n;
+                parts.Add(Patch(0f, Height / 2f - h * (i + 0.5f), Width, h, colors[i], layer: 0f));
             }
-            case Pattern.Columns:
+            else
             {
-                float w = Width / colors.Length;
-                for (int i = 0; i < colors.Length; i++) Block(-Width / 2 + w * (i + 0.5f), 0, w, Height, colors[i]);
-                break;
+                float w = Width / n;
+                parts.Add(Patch(-Width / 2f + w * (i + 0.5f), 0f, w, Height, colors[i], layer: 0f));
             }
-            case Pattern.Cross:
-                Block(0, 0, Width, Height, colors[0]);
-                // The upright stands nearer the hoist, the way island flags fly.
-                Block(-0.45f, 0, 0.4f, Height, colors[1], Depth);
-                Block(0, 0, Width, 0.4f, colors[1], Depth);
-                break;
-            case Pattern.Disc:
-                Block(0, 0, Width, Height, colors[0]);
-                parts.Add(ModelPart.Of(ShapeKind.Cylinder, new Vector3(0, 0, Depth), new Vector3(1.1f, Depth, 1.1f), colors[1], new Vector3(90, 0, 0)));
-                break;
-            case Pattern.Band:
-                // A broad stripe at the hoist and a thin one across the field.
-                Block(0, 0, Width, Height, colors[0]);
-                Block(-Width / 2 + 0.45f, 0, 0.9f, Height, colors[1], Depth);
-                Block(0.45f, 0, Width - 0.9f, 0.3f, colors[1], Depth);
-                break;
         }
-        return new Model("flag " + index, parts.Select(p => p with { Local = p.Local * FacingTheView }), segments: 12);
+        return new Model("flag-" + name, parts.ToArray(), segments: 4);
     }
+
+    /// <summary>A cross over the cloth; its upright bar sits <paramref name="offset"/> of the width from the middle.</summary>
+    private static Model Cross(string name, Color cloth, Color cross, float offset)
+        => new("flag-" + name, new[]
+        {
+            Cloth(cloth),
+            Patch(0f, 0f, Width, Height * 0.2f, cross),
+            Patch(Width * offset, 0f, Height * 0.2f, Height, cross),
+        }, segments: 4);
+
+    /// <summary>A round emblem in the middle, with an optional smaller one on it.</summary>
+    private static Model Disc(string name, Color cloth, Color disc, Color? inner = null)
+    {
+        var parts = new List<ModelPart>
+        {
+            Cloth(cloth),
+            ModelPart.Of(ShapeKind.Cylinder, new Vector3(0, 0, Front), new Vector3(0.6f, Depth, 0.6f), disc, new Vector3(90, 0, 0)),
+        };
+        if (inner is { } c) parts.Add(ModelPart.Of(ShapeKind.Cylinder, new Vector3(0, 0, Front * 2f), new Vector3(0.28f, Depth, 0.28f), c, new Vector3(90, 0, 0)));
+        return new Model("flag-" + name, parts.ToArray(), segments: 16);
+    }
+
+    /// <summary>A border round a field, with a band across the middle.</summary>
+    private static Model Frame(string name, Color border, Color field, Color band)
+        => new("flag-" + name, new[]
+        {
+            Cloth(border),
+            Patch(0f, 0f, Width * 0.8f, Height * 0.7f, field),
+            Patch(0f, 0f, Width * 0.8f, Height * 0.18f, band, layer: 2f),
+        }, segments: 4);
 }

@@ -1,6 +1,6 @@
 namespace MonsterIsles.Game;
 
-/// <summary>Puts the game's generated assets in a world's resource folders.</summary>
+/// <summary>Puts the game's generated assets in a world's resource folders: the looks of the resources and the names of coaches.</summary>
 public static class GameAssets
 {
     // The assets themselves are made once and shared: they never change once built.
@@ -16,6 +16,7 @@ public static class GameAssets
     public static void RegisterIn(World world)
     {
         foreach (var resource in UnlockingResources.Value) world.Assets.Register(ResourcesTypes.Folder, resource);
+        world.Assets.Register(Nicknames.Resource, Nicknames.Text);
     }
 
     private static Resource Look(ResourcesTypes.ResourceType kind, Model model)

@@ -4,7 +4,9 @@ namespace MonsterIsles.Game;
 /// A bot for soak runs and demos. It plays through the same joystick and buttons a player uses:
 /// it catches the first monster, fights the hostile groups for coins, catches wild monsters with
 /// the catch button, heals at a station when the team is hurt, gives up on the revive screen,
-/// pays the zones and takes the portal; better catches go into the team through the collection. It walks island to island through the doorways where
+/// challenges the level's coach with the fight button, duels it on the arena stage (a monster picked,
+/// each hit timed on the swinging arrow), pays the zones and takes the portal; better catches go
+/// into the team through the collection. It walks island to island through the doorways where
 /// neighbouring islands meet, so it never tries to cross water.
 /// </summary>
 public sealed partial class AutoPlayer
@@ -131,6 +133,15 @@ public sealed partial class AutoPlayer
             return;
         }
 
+        // A coach that will duel: up to it and press "打"; the duel itself is the arena's.
+        var coach = hasTeam ? Object.FindObjectsOfType<Coach>().FirstOrDefault(c => !c.timer && !c.start) : null;
+        if (coach != null)
+        {
+            Approach("coach", here, coach.transform.position, 1.5f);
+            PressFight();
+            return;
+        }
+
         var zone = NearestPayableZone(here);
         if (zone != null)
         {
@@ -169,6 +180,8 @@ public sealed partial class AutoPlayer
     /// <summary>Closes whatever screen holds the game up; true while one is showing.</summary>
     private bool HandleScreens()
     {
+        if (HandleLeagueTable()) return true;
+        if (HandleArena()) return true;
         if (HandleCollection()) return true;
         var hud = UIManager.Instance;
         if (hud.CheckReviveScreen())
@@ -182,6 +195,16 @@ public sealed partial class AutoPlayer
             return true;
         }
         _lossCounted = false;
+        if (CloseReveal()) return true;
+        if (!hud.UIActive()) return false;
+        Goal = "screen";
+        Press("close screen", FindDismissButton());
+        return true;
+    }
+
+    /// <summary>Closes a reveal screen; true while one shows.</summary>
+    private bool CloseReveal()
+    {
         foreach (var reveal in Object.FindObjectsOfType<ShowPokemonMenu>())
         {
             Goal = "reveal screen";
@@ -194,17 +217,20 @@ public sealed partial class AutoPlayer
             Press("close reveal", close);
             return true;
         }
-        // The league table holds the game until its climb is over and it is left.
-        foreach (var rating in Object.FindObjectsOfType<Rating>())
-        {
-            if (!rating.RatingActive()) continue;
-            Goal = "league table";
-            if (rating.button != null && rating.button.activeInHierarchy) Press("leave league table", rating.button.GetComponent<Button>());
-            return true;
-        }
-        if (!hud.UIActive()) return false;
-        Goal = "screen";
-        Press("close screen", FindDismissButton());
+        return false;
+    }
+
+    /// <summary>
+    /// The league table after a won duel holds the arena until it is left, with the league's
+    /// monster shown over it first when the top was reached; true while it shows.
+    /// </summary>
+    private bool HandleLeagueTable()
+    {
+        var rating = Object.FindObjectsOfType<Rating>().FirstOrDefault(r => r.RatingActive());
+        if (rating == null) return false;
+        if (CloseReveal()) return true;
+        Goal = "league table";
+        if (rating.button != null && rating.button.activeInHierarchy) Press("leave league table", rating.button.GetComponent<Button>());
         return true;
     }
 
@@ -235,6 +261,15 @@ public sealed partial class AutoPlayer
         var text = button.GetComponentInChildren<Text>();
         if (text == null || text.text != GameManager.Instance.catchText) return;
         Press("抓", button.GetComponent<Button>());
+    }
+
+    private void PressFight()
+    {
+        var button = UIManager.Instance.fightButton;
+        if (button == null || !button.activeInHierarchy) return;
+        var text = button.GetComponentInChildren<Text>();
+        if (text == null || text.text != "打") return;
+        Press("打", button.GetComponent<Button>());
     }
 
     private void Press(string what, Button? button)

@@ -41,6 +41,10 @@ public sealed class GameManager : Singleton<GameManager>
     [NonSerialized] public bool losing;
 
     public Character? Character => character;
+
+    /// <summary>The difficulty a stored step stands for: 0 (never stored) is 1, and it stops at <see cref="MaxDifficulty"/>.</summary>
+    public static int DifficultyFrom(int stored) => Math.Min(stored == 0 ? 1 : stored, MaxDifficulty);
+
     public EnemySpawn? EnemySpawn => enemySpawn;
 
     // The controller's own creation step; it is registered through Instance only.
@@ -58,11 +62,7 @@ public sealed class GameManager : Singleton<GameManager>
             level = PlayerPrefs.GetInt(PrefKeys.Level);
             if (level == 0) level = 1;
         }
-        if (difficult == 0)
-        {
-            difficult = PlayerPrefs.GetInt(PrefKeys.Difficult);
-            if (difficult == 0) difficult = 1;
-        }
+        if (difficult == 0) difficult = DifficultyFrom(PlayerPrefs.GetInt(PrefKeys.Difficult));
         if (difficult > MaxDifficulty) difficult = MaxDifficulty;
 
         character = GameObject.FindWithTag("Player")?.GetComponent<Character>();

@@ -16,7 +16,7 @@ public static class HudBuilder
     /// <summary>Volume of the background music, under the sound effects.</summary>
     public const float MusicVolume = 0.5f;
 
-    public static UIManager Build(SceneBuilder b, int islands)
+    public static UIManager Build(SceneBuilder b, int islands, bool boss = false)
     {
         var canvas = Canvas.Create("HUD", sortingOrder: 10);
         var root = canvas.transform;
@@ -52,7 +52,7 @@ public static class HudBuilder
         var caption = UiKit.Add(info.transform, new Box { Name = "Level", Anchor = Anchors.Top, Position = new(0, -20), Size = new(230, 58), Fill = UiKit.Accent, Radius = 29, Shadow = true });
         caption.raycastTarget = false;
         hud.levelText = UiKit.Caption(caption.transform, "关卡 1", 34, Color.White);
-        BuildPathStrip(info.transform, islands);
+        BuildPathStrip(info.transform, islands, boss);
 
         // Settings button and panel, top right.
         var gear = UiKit.Add(info.transform, new ButtonBox { Name = "Settings Button", Anchor = Anchors.TopRight, Position = new(-24, -22), Size = new(64, 64), Fill = UiKit.Shade, Radius = 32 });
@@ -138,9 +138,11 @@ public static class HudBuilder
         go.AddComponent<Music>()!.audioSource = source;
     }
 
-    private static void BuildPathStrip(Transform parent, int islands)
+    // One dot per island, by island number; a level with a coach ends the strip with its mark.
+    private static void BuildPathStrip(Transform parent, int islands, bool boss)
     {
-        float width = islands * 34f;
+        int icons = islands + (boss ? 1 : 0);
+        float width = icons * 34f;
         var strip = UiKit.Add(parent, new Group { Name = "Path", Anchor = Anchors.Top, Position = new(0, -88), Size = new(width, 28) });
         var path = strip.gameObject.AddComponent<UIPath>();
         var waiting = new Sprite("island-waiting") { tint = new Color(1, 1, 1, 0.45f) };
@@ -148,10 +150,11 @@ public static class HudBuilder
         var done = new Sprite("island-done") { tint = UiKit.Good };
         path.islandSprites = new[] { waiting, current, done };
         path.pokemonSprites = path.islandSprites;
-        path.bossSprites = path.islandSprites;
+        var bossLook = new Sprite("boss", CoachModels.BossMark);
+        path.bossSprites = [bossLook, bossLook, bossLook];
         path.bigMark = new Sprite("mark") { tint = UiKit.Danger };
-        path.pathTypes = new PathType[islands];
-        path.icons = new Image[islands];
+        path.pathTypes = new PathType[icons];
+        path.icons = new Image[icons];
         for (int i = 0; i < islands; i++)
         {
             var dot = UiKit.Add(strip.transform, new Box { Name = "Step " + (i + 1), Anchor = Anchors.Left, Position = new(4 + 34 * i, 0), Size = new(26, 26), Fill = Color.White, Radius = 13 });
@@ -160,6 +163,16 @@ public static class HudBuilder
             dot.SetOutline(new Color(0, 0, 0, 0.35f), 2f);
             path.icons[i] = dot;
         }
+        if (!boss) return;
+        // The coach's colours round its crossed swords; beaten, the swords give way to the mark.
+        var disc = UiKit.Add(strip.transform, new Box { Name = "Boss", Anchor = Anchors.Left, Position = new(2 + 34 * islands, 0), Size = new(30, 30), Fill = Color.Hex("#4B2A6B"), Radius = 15 });
+        disc.raycastTarget = false;
+        disc.SetOutline(UiKit.Gold, 2f);
+        var mark = UiKit.Add(disc.transform, new Box { Name = "Boss Mark", Anchor = Anchors.Center, Size = new(22, 22), Fill = Color.White, Radius = 11 });
+        mark.raycastTarget = false;
+        mark.sprite = bossLook;
+        path.pathTypes[islands] = PathType.Boss;
+        path.icons[islands] = mark;
     }
 
     // The upgrade screen is a titled panel to open and close; the way back returns to the HUD.

@@ -24,6 +24,9 @@ public sealed class LevelLayout
     public IslandPlacement[] Islands { get; }
     public IReadOnlyList<Site> Sites { get; init; } = [];
 
+    /// <summary>The coach guarding the way to the last island; none in the opening levels.</summary>
+    public CoachPost? Coach { get; init; }
+
     /// <summary>The way the chain goes on at island <paramref name="index"/> (0-based), on the ground plane.</summary>
     public Vector3 Ahead(int index)
     {
@@ -39,12 +42,17 @@ public sealed class LevelLayout
     }
 
     /// <summary>Where a site stands in the world.</summary>
-    public Vector3 PositionOf(Site site)
+    public Vector3 PositionOf(Site site) => PositionOf(site.Island, site.Ahead, site.Side);
+
+    /// <summary>Where the coach stands in the world.</summary>
+    public Vector3 PositionOf(CoachPost coach) => PositionOf(coach.Island, coach.Ahead, coach.Side);
+
+    private Vector3 PositionOf(int island, float aheadRadii, float sideRadii)
     {
-        int i = site.Island - 1;
+        int i = island - 1;
         var isle = Islands[i];
         var ahead = Ahead(i);
         var side = new Vector3(ahead.Z, 0, -ahead.X);
-        return new Vector3(isle.X, 0, isle.Z) + (ahead * site.Ahead + side * site.Side) * isle.Radius;
+        return new Vector3(isle.X, 0, isle.Z) + (ahead * aheadRadii + side * sideRadii) * isle.Radius;
     }
 }

@@ -3,7 +3,8 @@ namespace MonsterIsles.Game;
 /// <summary>
 /// Builds a level scene: the controllers, the HUD, the camera and light, the arena stage, the trainer on island 1,
 /// the chain of islands with their zones and price plates, what stands on the islands (hostile
-/// groups, wild monsters, healing stations, the first monster), and the portal on the last island.
+/// groups, wild monsters, healing stations, the first monster), the coach who guards the last
+/// island, and the portal on the last island.
 /// </summary>
 public static class LevelSceneBuilder
 {
@@ -40,7 +41,7 @@ public static class LevelSceneBuilder
         ads.AddComponent<AdsManager>();
         ads.AddComponent<AdsTimer>();
 
-        var hud = HudBuilder.Build(b, layout.Islands.Length);
+        var hud = HudBuilder.Build(b, layout.Islands.Length, boss: layout.Coach != null);
 
         var light = b.Create("Directional Light");
         light.transform.rotation = Rotation.Euler(50, -30, 0);
@@ -75,6 +76,8 @@ public static class LevelSceneBuilder
 
         foreach (var site in layout.Sites)
             BuildSite(b, layout, site, islands[site.Island - 1], portal);
+        if (layout.Coach is { } post)
+            CoachBuilder.Build(b, layout, post, islands[post.Island - 1], islands[post.Island].GetComponentInChildren<UnlockingZone>(includeInactive: true)!);
 
         // The opening beach: once the first monster is caught, later runs go straight on.
         if (layout.Sites.Any(s => s.Kind == SiteKind.FirstMonster)) b.Create("Load Level").AddComponent<LoadLevel>();
@@ -182,7 +185,7 @@ public static class LevelSceneBuilder
     // Room kept free for what the player goes to, in world units: an enemy's spot for its body and
     // blows, a wild monster's grass ring, the healing pad, a zone's pad and its price plate, the
     // portal, the first monster and the trainer's start.
-    private const float EnemyRoom = 1.2f, WildRoom = 2.3f, HealRoom = 2.0f, ZoneRoom = 2.3f, PlateRoom = 1.0f, PortalRoom = 1.8f, StandRoom = 1.2f;
+    private const float EnemyRoom = 1.2f, WildRoom = 2.3f, HealRoom = 2.0f, ZoneRoom = 2.3f, PlateRoom = 1.0f, PortalRoom = 1.8f, StandRoom = 1.2f, CoachRoom = 1.5f;
 
     /// <summary>What the props of island <paramref name="index"/> keep off: its sites, the zones in and out, the trainer's start or the portal, and the ways between them.</summary>
     private static Clearings ClearingsOf(LevelLayout layout, int index, float spawnRadius)
@@ -197,6 +200,13 @@ public static class LevelSceneBuilder
         }
         if (index + 1 < layout.Islands.Length) clear.Stop(ZonePosition(layout, index + 1), ZoneRoom);
         else clear.Stop(PortalPosition(layout, index), PortalRoom);
+        // The coach, and its monster at its side.
+        if (layout.Coach is { } coach && coach.Island == index + 1)
+        {
+            var at = layout.PositionOf(coach);
+            clear.Stop(at, CoachRoom);
+            clear.Place(at + Coach.MonsterPlace, CoachRoom);
+        }
         foreach (var site in layout.Sites.Where(s => s.Island == index + 1))
         {
             var at = layout.PositionOf(site);

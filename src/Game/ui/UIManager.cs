@@ -108,6 +108,16 @@ public sealed class UIManager : Singleton<UIManager>
         CheckTutor();
     }
 
+    /// <summary>Shows a running coin bonus again after a duel. No bonus widget is shown, so there is no countdown to resume.</summary>
+    public void BonusX2TimerStart() { }
+
+    /// <summary>After a duel with no bonus running: coins are no longer doubled and the bonus countdown goes.</summary>
+    public void RestartX2Timer()
+    {
+        GameManager.Instance.coinsX2 = false;
+        Set(x2BonusTimer, false);
+    }
+
     // ---- queries --------------------------------------------------------------------------
 
     public int GetCoins() => coins != null ? coins.count : 0;
