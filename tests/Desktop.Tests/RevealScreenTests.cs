@@ -229,13 +229,20 @@ public sealed class RevealScreenTests
     [Fact]
     public void ACatch_ThrowsTheBall_WhileTheTrainerStands()
     {
-        var (code, picture, world) = Play(GameScenes.FirstCyclingScene, 80, before: Team, at: 0.3f, cue: () =>
+        // The window steps by real time, so a slow machine covers more game time per frame: the run
+        // ends a second of game time after the catch began, however many frames that took.
+        float caughtAt = float.MaxValue;
+        var (code, picture, world) = Play(GameScenes.FirstCyclingScene, 600, before: Team, at: 0.3f, cue: () =>
         {
             // A wild monster, beaten, two steps in front of the trainer.
             var at = GameManager.Instance.character!.transform.position + new Vector3(0.5f, 0, 2.2f);
             var wild = Object.Instantiate(Config.Instance.pokemonConfigs[7].evolutions[0], at, Quaternion.Identity);
             PokemonManager.Instance.CatchPokemon(wild, 7);
-        }, keep: Keep("catch"));
+            caughtAt = Time.time;
+        }, keep: Keep("catch"), watch: () =>
+        {
+            if (Time.time - caughtAt >= 1f) Application.Quit();
+        });
         Assert.Equal(HostOutcome.Finished, code);
         Assert.Empty(world.Log.Errors);
         Assert.True(picture.DistinctColors() > 200);
