@@ -42,7 +42,7 @@ public sealed class UIManager : Singleton<UIManager>
     public GameObject? pokemonInfoTemplate;
     public Transform? pokemonInfoParent;
     public PlayerResource? coins;
-    public GameObject? pokemonMenu;
+    public PokemonMenu? pokemonMenu;
     public GameObject? collectionMenu;
     public GameObject? fightButton;
     public Image? whiteBack;
@@ -288,10 +288,21 @@ public sealed class UIManager : Singleton<UIManager>
         if (pokemon.hp <= 0) return;
         // A screen that was never built cannot be shown, and must not leave the trainer stopped.
         if (pokemonMenu == null) return;
+        var configs = Config.Instance.pokemonConfigs;
+        if (pokemon.pokemonID < 0 || pokemon.pokemonID >= configs.Length) return;
+        var species = configs[pokemon.pokemonID];
         Set(pokemonMenu, true);
-        // The upgrade menu's own component is filled here when it comes: SetInfo(index, pokemon.name,
-        // pokemon.level, pokemon.fullHp, pokemon.damage, UpgradePrice(species, pokemon.level), pokemon).
+        pokemonMenu.SetInfo(index, pokemon.name, pokemon.level, pokemon.fullHp, pokemon.damage, UpgradePrice(species, pokemon.level), pokemon);
         Stop();
+    }
+
+    /// <summary>The free upgrade a video paid for: the menu opens again and upgrades the monster it showed last.</summary>
+    public void PokemonMenu()
+    {
+        HideAllMenu();
+        if (pokemonMenu == null) return;
+        Set(pokemonMenu, true);
+        pokemonMenu.Upgrade(0);
     }
 
     /// <summary>Coins for the upgrade of a monster of the species from <paramref name="level"/>.</summary>
