@@ -444,3 +444,66 @@ public class UpgradeMenuTests
         Assert.Equal(100, Coins(game));
     }
 }
+
+/// <summary>A monster levelled up to its evolution on a level, through the HUD's card and the menu's buttons only.</summary>
+public class UpgradeThroughTheHudTests
+{
+    [Fact]
+    public void TappingTheCard_AndTheUpgradeButtonTwice_TakesTumbletFromLevel3ToItsSecondStage()
+    {
+        using var game = new GameWorld();
+        var p = game.World.Prefs;
+        p.SetInt(PrefKeys.Coins, 1000);
+        p.SetInt(PrefKeys.Level, 3);
+        p.SetInt(PrefKeys.PokemonTeam(0), 1);
+        p.SetInt(PrefKeys.PokemonOpen(0), 1);
+        p.SetInt(PrefKeys.PokemonLevel(0), 3);
+        p.SetInt(PrefKeys.Upgrade, 1);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
+        game.World.RunFor(1f);
+        var ui = game.Do(() => UIManager.Instance);
+        var species = game.Do(() => Config.Instance.pokemonConfigs[0]);
+        var card = ui.pokemonInfos[0]!;
+        var menu = ui.pokemonMenu!;
+        var coin = menu.button!.GetComponent<Button>();
+
+        Assert.True(UIInput.Click(card.GetComponent<Button>()));
+        Assert.True(menu.gameObject.activeSelf);
+        Assert.Equal("等级 3", menu.levelText!.text);
+        int price3 = species.startLevelPrice + species.plusPrice * 2;
+        Assert.Equal(price3.ToString(), menu.costText!.text);
+
+        Assert.True(UIInput.Click(coin));
+        game.World.RunFor(0.2f);
+        Assert.Equal("等级 4", menu.levelText.text);
+        Assert.True(menu.fx!.activeSelf);
+        Assert.Same(menu.pinkButton, menu.button.sprite);
+        // The card already marks the next upgrade as an evolution.
+        Assert.True(card.arrowIcon!.gameObject.activeSelf);
+        Assert.Equal(PokemonInfo.Pink, card.arrowIcon.color);
+
+        Assert.True(UIInput.Click(coin));
+        Assert.True(ui.evolutionMenu!.gameObject.activeSelf);
+        Assert.True(game.World.RunUntil(() => UIInput.FindButton(game.World, "Continue") != null, maxSeconds: 3));
+        Assert.True(UIInput.ClickButton(game.World, "Continue"));
+        game.World.RunFor(0.2f);
+
+        Assert.False(ui.evolutionMenu.gameObject.activeSelf);
+        Assert.False(menu.gameObject.activeSelf);
+        Assert.True(game.Get<Character>().move);
+        var monster = game.Do(() => PokemonManager.Instance.pokemons[0])!;
+        Assert.Equal(1, monster.evolutionID);
+        Assert.Equal(5, monster.level);
+        Assert.Equal(5, game.Pref(PrefKeys.PokemonLevel(0)));
+        int price4 = species.startLevelPrice + species.plusPrice * 3;
+        Assert.Equal(1000 - price3 - price4, game.Pref(PrefKeys.Coins));
+        Assert.Same(species.sprites[1], card.pokemonIcon!.sprite);
+        Assert.Empty(game.World.Log.Errors);
+
+        // Opened again, the menu shows the new stage with its second star reached.
+        Assert.True(UIInput.Click(card.GetComponent<Button>()));
+        Assert.Equal("等级 5", menu.levelText.text);
+        Assert.Same(menu.starSprites[0], menu.stars[1].sprite);
+        Assert.Same(menu.starSprites[1], menu.stars[2].sprite);
+    }
+}
