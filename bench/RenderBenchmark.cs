@@ -15,6 +15,7 @@ public static class RenderBenchmark
             "render-fight" => BusyFight.Create(headless: false),
             "render-pay" => BusyPay.Create(headless: false, pay: true),
             "render-idle" => BusyPay.Create(headless: false, pay: false),
+            "render-upgrade" => BusyUpgrade.Create(headless: false),
             _ => BusyLevel.Create(headless: false),
         };
         var probe = world.ActiveScene!.Roots[0].AddComponent<FrameProbe>();

@@ -79,6 +79,9 @@ public sealed class UpgradeScreenTests
 
     private static bool White(Raylib_cs.Color c) => c.R > 235 && c.G > 235 && c.B > 235;
 
+    // The shaded white of the glove.
+    private static bool Glove(Raylib_cs.Color c) => c.R > 200 && c.G > 200 && c.B > 200;
+
     [Theory]
     [InlineData(1280, 720, 0, 2)]
     [InlineData(640, 360, 0, 2)]
@@ -137,21 +140,25 @@ public sealed class UpgradeScreenTests
         int arrow = picture.Where(c => Near(c, PokemonInfo.Yellow, 40), 540, 330, 760, 400).Count;
         Assert.True(arrow > 200, $"no level-up arrow on the tutorial card ({arrow} pixels)");
         // The hand in white beside it.
-        Assert.True(picture.Where(White, 700, 400, 860, 560).Count > 1500, "no hand pointing at the card");
+        int glove = picture.Where(Glove, 700, 420, 850, 570).Count;
+        Assert.True(glove > 1200, $"no hand pointing at the card ({glove} pixels)");
 
-        var (menu, world) = Play(0, 1, coins: 10, frames: 60, prefs: w => w.Prefs.SetInt(PrefKeys.Upgrade, 0),
+        bool handShown = false, backShown = true;
+        var (menu, _) = Play(0, 1, coins: 10, frames: 60, prefs: w => w.Prefs.SetInt(PrefKeys.Upgrade, 0),
             cue: () =>
             {
                 UIManager.Instance.GetCoins(100);
+                UIInput.Click(Object.FindObjectOfType<UpgradeTutor>()!.pokemonInfo!.GetComponent<Button>());
+            },
+            watch: () =>
+            {
                 var tutor = Object.FindObjectOfType<UpgradeTutor>()!;
-                UIInput.Click(tutor.pokemonInfo!.GetComponent<Button>());
+                handShown = tutor.hand!.activeInHierarchy;
+                backShown = tutor.backButton!.activeSelf;
             }, keep: Keep("upgrade-tutor-menu"));
-        using (world.Enter())
-        {
-            var tutor = Object.FindObjectOfType<UpgradeTutor>(includeInactive: true)!;
-            Assert.True(tutor.hand!.activeInHierarchy);
-            Assert.False(tutor.backButton!.activeSelf);
-        }
-        Assert.True(menu.Where(White, 840, 480, 1020, 620).Count > 1500, "no hand under the upgrade button");
+        Assert.True(handShown, "the hand is not shown over the menu");
+        Assert.False(backShown, "the way back shows during the tutorial");
+        int hand = menu.Where(Glove, 880, 500, 1040, 640).Count;
+        Assert.True(hand > 1200, $"no hand under the upgrade button ({hand} pixels)");
     }
 }

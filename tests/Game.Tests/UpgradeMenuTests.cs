@@ -265,7 +265,8 @@ public class UpgradeMenuTests
         Assert.Equal(vibration ? 1 : 0, Haptics.PlayedIn(game.World).Count(p => p == HapticPreset.LightImpact));
         var hud = game.Do(() => UIManager.Instance).transform;
         Assert.Equal(sound, hud.Children.Any(c => c.gameObject.name.StartsWith("Upgrade Sound")));
-        // The card's bar is full at the new full HP at once.
+        // The card's level and bar change at once: full at the new full HP.
+        Assert.Equal("5", card.levelText!.text);
         Assert.Equal(before.fullHp, card.fullHp);
         Assert.Equal(1f, card.fillHp!.fillAmount);
 
@@ -420,18 +421,23 @@ public class UpgradeMenuTests
     }
 
     [Theory]
-    [InlineData(1, false)]   // not on the first level
-    [InlineData(3, true)]    // over another screen
-    public void TheTutorial_WaitsForItsMoment(int gameLevel, bool otherScreen)
+    [InlineData(1, false, false)]   // not on the first level
+    [InlineData(3, true, false)]    // over another screen
+    [InlineData(3, false, true)]    // for a fainted monster, which cannot open the menu
+    public void TheTutorial_WaitsForItsMoment(int gameLevel, bool otherScreen, bool fainted)
     {
         using var game = Level(species: 0, level: 0, coins: 0, gameLevel: gameLevel, prefs: p => p.Prefs.SetInt(PrefKeys.Upgrade, 0));
+        var screen = game.Do(() => UIManager.Instance.upgradeTutor)!;
         if (otherScreen) game.Do(() => UIManager.Instance.SettingsActive(true));
+        if (fainted) game.Do(() => First(game).hp = 0);
         game.Do(() => UIManager.Instance.GetCoins(500));
-        Assert.False(game.Do(() => UIManager.Instance.upgradeTutor)!.activeSelf);
-        if (!otherScreen) return;
+        Assert.False(screen.activeSelf);
+        if (gameLevel == 1) return;
+        // Once the moment has come, the next coin change shows it.
         game.Do(() => UIManager.Instance.SettingsActive(false));
+        game.Do(() => First(game).hp = First(game).fullHp);
         game.Do(() => UIManager.Instance.GetCoins(0));
-        Assert.True(game.Do(() => UIManager.Instance.upgradeTutor)!.activeSelf);
+        Assert.True(screen.activeSelf);
     }
 
     [Fact]

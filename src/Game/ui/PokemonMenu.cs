@@ -263,15 +263,18 @@ public sealed class PokemonMenu : Behaviour
     {
         bool offered = (pinkRVButton != null && pinkRVButton.activeSelf) || (orangeRVButton != null && orangeRVButton.activeSelf);
         bool ready = AdsManager.Instance.RVReady();
-        foreach (var advert in new[] { pinkRVButton, orangeRVButton })
-        {
-            if (advert == null) continue;
-            if (advert.GetComponent<Button>() is { } press) press.interactable = ready;
-            // The whole button fades, its caption too, so it plainly cannot be pressed.
-            if (advert.GetComponent<CanvasGroup>() is { } group) group.alpha = ready ? 1f : 0.45f;
-        }
+        AdvertState(pinkRVButton, ready);
+        AdvertState(orangeRVButton, ready);
         bool note = offered && !ready;
         if (noVideo != null && noVideo.activeSelf != note) noVideo.SetActive(note);
+    }
+
+    private static void AdvertState(GameObject? advert, bool ready)
+    {
+        if (advert == null) return;
+        if (advert.GetComponent<Button>() is { } press) press.interactable = ready;
+        // The whole button fades, its caption too, so it plainly cannot be pressed.
+        if (advert.GetComponent<CanvasGroup>() is { } group) group.alpha = ready ? 1f : 0.45f;
     }
 
     private void ButtonLook(Sprite? look)

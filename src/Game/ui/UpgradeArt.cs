@@ -58,12 +58,12 @@ public static class UpgradeArt
         var cuff = Color.Hex("#3A7BD5");
         return new Model("hand", new[]
         {
-            ModelPart.Of(ShapeKind.Sphere, new Vector3(0, -0.1f, 0), new Vector3(0.66f, 0.6f, 0.4f), skin),
-            ModelPart.Of(ShapeKind.Capsule, new Vector3(-0.1f, 0.34f, 0.02f), new Vector3(0.22f, 0.7f, 0.22f), skin),
-            ModelPart.Of(ShapeKind.Sphere, new Vector3(0.1f, 0.06f, 0.16f), new Vector3(0.24f, 0.22f, 0.22f), skin),
-            ModelPart.Of(ShapeKind.Sphere, new Vector3(0.26f, 0.0f, 0.12f), new Vector3(0.22f, 0.2f, 0.2f), skin),
-            ModelPart.Of(ShapeKind.Sphere, new Vector3(-0.3f, -0.12f, 0.1f), new Vector3(0.22f, 0.3f, 0.22f), skin),
-            ModelPart.Of(ShapeKind.Cylinder, new Vector3(0.02f, -0.44f, 0), new Vector3(0.52f, 0.18f, 0.36f), cuff),
+            ModelPart.Of(ShapeKind.Sphere, new Vector3(0, -0.12f, 0), new Vector3(0.8f, 0.66f, 0.46f), skin),
+            ModelPart.Of(ShapeKind.Capsule, new Vector3(-0.12f, 0.3f, 0.02f), new Vector3(0.3f, 0.6f, 0.3f), skin),
+            ModelPart.Of(ShapeKind.Sphere, new Vector3(0.12f, 0.06f, 0.18f), new Vector3(0.28f, 0.26f, 0.26f), skin),
+            ModelPart.Of(ShapeKind.Sphere, new Vector3(0.3f, -0.02f, 0.14f), new Vector3(0.26f, 0.24f, 0.24f), skin),
+            ModelPart.Of(ShapeKind.Sphere, new Vector3(-0.38f, -0.14f, 0.1f), new Vector3(0.26f, 0.34f, 0.26f), skin),
+            ModelPart.Of(ShapeKind.Cylinder, new Vector3(0.02f, -0.48f, 0), new Vector3(0.62f, 0.2f, 0.42f), cuff),
         }, segments: 10);
     });
 }

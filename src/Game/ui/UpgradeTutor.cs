@@ -42,7 +42,8 @@ public sealed class UpgradeTutor : Behaviour
         if (upgrade || GameManager.Instance.level == 1 || UIManager.Instance.UIActive()) return;
         if (screen == null || screen.activeSelf) return;
         var team = PokemonManager.Instance.pokemons;
-        if (team.Length == 0 || team[0] is not { } first || first == null) return;
+        // A fainted monster cannot open the menu: the tutorial would take the way back away for nothing.
+        if (team.Length == 0 || team[0] is not { } first || first == null || first.hp <= 0) return;
         var record = Species(first.pokemonID);
         if (record == null || coins < record.startLevelPrice) return;
         screen.SetActive(true);
