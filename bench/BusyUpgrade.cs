@@ -27,12 +27,8 @@ public static class BusyUpgrade
             }
         });
         world.RunFrames(240); // islands grown, zones gone, every coin airborne
-        if (Environment.GetEnvironmentVariable("NOMENU") is null) using (world.Enter()) UIManager.Instance.ShowPokemonMenu(0);
+        using (world.Enter()) UIManager.Instance.ShowPokemonMenu(0);
         world.RunFrames(2);
-        if (Environment.GetEnvironmentVariable("HIDE") is { } hide)
-            using (world.Enter())
-                foreach (var t in UIManager.Instance.pokemonMenu!.GetComponentsInChildren<Transform>(true))
-                    if (hide.Split(',').Contains(t.name)) t.gameObject.SetActive(false);
         return world;
     }
 }
