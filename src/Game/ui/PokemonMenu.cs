@@ -202,7 +202,7 @@ public sealed class PokemonMenu : Behaviour
     /// <summary>Puts the model on the interface layer, turned to the viewer and a little low in its holder; some species sit otherwise.</summary>
     public void ScalePokemon(GameObject pokemon, int _index, int evolutionIndex)
     {
-        SetLayer(pokemon.transform, Canvas.UILayer);
+        ModelCopy.OnLayer(pokemon.transform, Canvas.UILayer);
         var t = pokemon.transform;
         t.localRotation = Rotation.Euler(ModelRotation);
         // Depth is scaled with width and height, for every species: the model turns, and a flat
@@ -221,39 +221,7 @@ public sealed class PokemonMenu : Behaviour
         int stage = pokemon.evolutionID;
         var template = stage >= 0 && stage < record.evolutions.Length ? record.evolutions[stage] : null;
         if (template == null) return null;
-        return CopyLook(template.transform, pokemonIcon);
-    }
-
-    private static GameObject CopyLook(Transform source, Transform parent)
-    {
-        var copy = new GameObject(source.gameObject.name);
-        copy.transform.SetParent(parent, false);
-        copy.transform.localPosition = source.localPosition;
-        copy.transform.localRotation = source.localRotation;
-        copy.transform.localScale = source.localScale;
-        if (source.gameObject.GetComponent<ModelRenderer>() is { } renderer)
-        {
-            var look = copy.AddComponent<ModelRenderer>();
-            look.model = renderer.model;
-            look.tint = renderer.tint;
-            look.enabled = renderer.enabled;
-        }
-        if (source.gameObject.GetComponent<Animator>() is { runtimeAnimatorController: { } controller } animator)
-        {
-            var pose = copy.AddComponent<Animator>();
-            pose.runtimeAnimatorController = controller;
-            pose.poseScale = animator.poseScale;
-            pose.speed = animator.speed;
-        }
-        foreach (var child in source.Children)
-            if (child.gameObject.activeSelf && child.gameObject.GetComponent<RectTransform>() is null) CopyLook(child, copy.transform);
-        return copy;
-    }
-
-    private static void SetLayer(Transform t, int layer)
-    {
-        t.gameObject.layer = layer;
-        foreach (var child in t.Children) SetLayer(child, layer);
+        return ModelCopy.Look(template.transform, pokemonIcon);
     }
 
     // ---- helpers ----------------------------------------------------------------------------
