@@ -2,10 +2,10 @@ using MonsterIsles.Game;
 
 namespace MonsterIsles.Bench;
 
-/// <summary>A game world on a fresh data folder whose one level scene is dressed for a benchmark.</summary>
+/// <summary>A game world on a fresh data folder whose one level scene is dressed for a benchmark; it writes its files behind the frame, as the game does.</summary>
 public static class BenchWorld
 {
-    public static World Create(int scene, Action<SceneBuilder> dress, int seed, bool headless, Action<World>? prepare = null)
+    public static World Create(int scene, Action<SceneBuilder> dress, int seed, bool headless, Action<World>? prepare = null, bool writeBehind = true)
     {
         var dir = Directory.CreateTempSubdirectory("mi-bench-").FullName;
         var scenes = GameScenes.All.ToArray();
@@ -15,7 +15,7 @@ public static class BenchWorld
             LevelSceneBuilder.Build(b, layout);
             dress(b);
         });
-        var world = World.CreateHeadless(new WorldOptions { DataFolder = dir, Seed = seed, Scenes = scenes, Headless = headless });
+        var world = World.CreateHeadless(new WorldOptions { DataFolder = dir, Seed = seed, Scenes = scenes, Headless = headless, WriteBehind = writeBehind });
         prepare?.Invoke(world);
         world.LoadScene(scene);
         return world;

@@ -5,18 +5,19 @@ namespace MonsterIsles.Bench;
 /// <summary>
 /// A trainer paying into a zone without end: coins land on the plate every frame, so every frame
 /// changes a price and the balance and writes the save file and the store. With <c>pay: false</c>
-/// the same level stands idle, for the frame to compare against.
+/// the same level stands idle, for the frame to compare against. With <c>writeBehind: false</c>
+/// the frame itself writes the files, to show what the writer thread saves it.
 /// </summary>
 public static class BusyPay
 {
     public const int Scene = GameScenes.FirstCyclingScene;
 
-    public static World Create(bool headless, bool pay)
+    public static World Create(bool headless, bool pay, bool writeBehind = true)
     {
         var world = BenchWorld.Create(Scene, b =>
         {
             if (pay) b.Create("Pay Storm").AddComponent<PayStorm>();
-        }, seed: 5, headless);
+        }, seed: 5, headless, writeBehind: writeBehind);
         world.RunFrames(120); // the paying has reached its steady stream
         return world;
     }

@@ -2,9 +2,10 @@ using BenchmarkDotNet.Running;
 
 // `render [frames]` measures real frame times in a window; anything else goes to BenchmarkDotNet.
 // `render-fight [frames] [png]` does the same for a running field fight, `render-pay` for a
-// trainer paying into a zone (a save file and a store write every frame), `render-idle` for the
-// same level standing still, `render-upgrade` for the upgrade menu open over the busiest level.
-if (args.Length > 0 && args[0] is "render" or "render-fight" or "render-pay" or "render-idle" or "render-upgrade")
+// trainer paying into a zone (a save file and a store write every frame, behind the frame as in
+// the game; `render-pay-sync` writes them in the frame), `render-idle` for the same level standing
+// still, `render-upgrade` for the upgrade menu open over the busiest level.
+if (args.Length > 0 && args[0].StartsWith("render", StringComparison.Ordinal))
     return MonsterIsles.Bench.RenderBenchmark.Run(args.Length > 1 ? int.Parse(args[1]) : 600, args.Length > 2 ? args[2] : null, args[0]);
 BenchmarkSwitcher.FromAssembly(typeof(MonsterIsles.Bench.FrameBenchmarks).Assembly).Run(args);
 return 0;

@@ -14,6 +14,7 @@ public static class RenderBenchmark
         {
             "render-fight" => BusyFight.Create(headless: false),
             "render-pay" => BusyPay.Create(headless: false, pay: true),
+            "render-pay-sync" => BusyPay.Create(headless: false, pay: true, writeBehind: false),
             "render-idle" => BusyPay.Create(headless: false, pay: false),
             "render-upgrade" => BusyUpgrade.Create(headless: false),
             _ => BusyLevel.Create(headless: false),

@@ -140,6 +140,8 @@ public static class GameCommand
             ScreenWidth = width,
             ScreenHeight = height,
             Offline = s.Offline,
+            // A paying frame must not wait for the disk: the store and the save go down on a thread of their own.
+            WriteBehind = true,
         });
         GameServices.For(world).Content = content;
         foreach (var (key, value) in prefValues)

@@ -35,6 +35,17 @@ public sealed class DesktopInputTests
         Assert.Equal(y, d.Y, 4);
     }
 
+    public static TheoryData<KeyCode> Look_keys => new() { MonsterIsles.Game.Character.SkinKey, MonsterIsles.Game.Character.HatKey };
+
+    [Theory]
+    [MemberData(nameof(Look_keys))]
+    public void The_skin_and_hat_keys_steer_nothing(KeyCode code)
+    {
+        var key = DesktopInput.BuildKeyMap().Single(m => m.Code == code).Key;
+
+        Assert.Equal(Vector2.Zero, DesktopInput.KeyDirection(k => k == key));
+    }
+
     [Fact]
     public void EveryKeyOfTheGame_IsReadFromExactlyOneKeyboardKey()
     {

@@ -33,7 +33,7 @@ public class FileWriterTests
     }
 
     [Fact]
-    public void AFileThatFailsToGoDown_HoldsTheStoreBack_IsLoggedOnce_AndIsWrittenOnceItCan()
+    public void AFileThatFailsToGoDown_HoldsTheStoreBack_IsLoggedOnce_AndIsWrittenOnceItCan_WhichIsTold()
     {
         var dir = Directory.CreateTempSubdirectory("mi-writer-").FullName;
         string store = Path.Combine(dir, "store"), save = Path.Combine(dir, "missing", "save");
@@ -53,7 +53,8 @@ public class FileWriterTests
         Assert.Equal("paid", File.ReadAllText(save));
         Assert.Equal("spent", File.ReadAllText(store));
         writer.Dispose();
-        Assert.Single(log);
+        Assert.Equal(2, log.Count);           // and once more, to say the file is down again after its failures
+        Assert.Contains("again after", log[1]);
     }
 
     [Fact]
@@ -75,5 +76,60 @@ public class FileWriterTests
         world.Pause(true);
         Assert.Equal("7", File.ReadAllText(Path.Combine(dir, "level")));
         world.Quit();
+    }
+
+    [Fact]
+    public void AWorldWritingBehind_WritesItsStoreThroughTheWriter_AndTellsFailuresOnceOnTheMainThread()
+    {
+        var dir = Directory.CreateTempSubdirectory("mi-writer-").FullName;
+        int main = Environment.CurrentManagedThreadId;
+        var lines = new ConcurrentQueue<(int Thread, string Line)>();
+        var world = World.CreateHeadless(new WorldOptions { DataFolder = dir, WriteBehind = true, LogLine = l => lines.Enqueue((Environment.CurrentManagedThreadId, l)) });
+        string file = Path.Combine(dir, PreferenceStore.FileName);
+        int Stored() => PreferenceStore.Open(dir, _ => { }).GetInt("count");
+
+        world.Prefs.SetInt("count", 1);
+        world.Step();
+        world.Pause(true);
+        Assert.Equal(1, Stored());
+
+        // A file written beside the store that cannot go down holds the store back with it.
+        string save = Path.Combine(dir, "later", "save");
+        world.Files.Write(save, B("paid"));
+        world.Prefs.SetInt("count", 5);
+        world.Step();
+        world.Pause(true);
+        Assert.Equal(1, Stored());
+        Directory.CreateDirectory(Path.GetDirectoryName(save)!);
+        world.Pause(true);
+        Assert.Equal(5, Stored());
+        world.Step();
+        world.Pause(true);
+        Assert.Equal(2, world.Log.Errors.Count); // the save's failure, and its write after them
+        world.Log.Errors.Clear();
+
+        // The folder turns into a file: every write of the store fails, frame after frame.
+        Directory.Delete(dir, recursive: true);
+        File.WriteAllText(dir, "");
+        for (int i = 2; i < 12; i++)
+        {
+            world.Prefs.SetInt("count", i);
+            world.Step();
+        }
+        world.Pause(true);
+        Assert.Single(world.Log.Errors);
+        Assert.Contains("could not write", world.Log.Errors[0]);
+
+        File.Delete(dir);
+        Directory.CreateDirectory(dir);
+        world.Prefs.SetInt("count", 20);
+        world.Step();
+        world.Pause(true);
+        Assert.Equal(20, Stored());
+        Assert.Equal(2, world.Log.Errors.Count);
+        Assert.Contains("again after", world.Log.Errors[1]);
+        world.Quit();
+        Assert.All(lines, l => Assert.Equal(main, l.Thread));
+        Assert.True(File.Exists(file));
     }
 }

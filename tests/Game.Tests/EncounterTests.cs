@@ -191,6 +191,35 @@ public class EncounterTests
         Assert.Null(enemy.GetComponent<Pokemon>()); // it fights as an enemy now
     }
 
+    // An enemy's badge floats just over its own body: a plain one over its little body, a wild
+    // monster over its doubled one, not at a height of its own that leaves a gap over small ones.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnEnemysBadge_FloatsJustOverItsBody(bool wild)
+    {
+        var game = new GameWorld();
+        using var _ = game;
+        Field.Team(game, 0, 0);
+        game.World.LoadScene(Field.Scene);
+        if (wild) Field.OpenIsland(game, 2);
+        var spawner = wild ? Field.Wild(game) : Field.Plain(game);
+        Field.WaitForGroup(game, spawner);
+        game.World.Step();
+
+        foreach (var enemy in spawner.enemys)
+        {
+            var (badge, feet, scale) = game.Do(() => (enemy.infoOverMonster!.transform.position, enemy.transform.position, enemy.transform.lossyScale.Y));
+            float body = wild
+                ? MonsterPrefabs.Height(game.Get<Config>().pokemonConfigs[enemy.pokemonIndex], 0) * scale
+                : game.Do(() => enemy.GetComponent<CapsuleCollider>()!.height) * scale;
+            Assert.Equal(feet.X, badge.X, 4);
+            Assert.Equal(feet.Z, badge.Z, 4);
+            float over = badge.Y - feet.Y - body;
+            Assert.True(over is > 0.1f and < 0.9f, $"badge {badge.Y - feet.Y:0.00} over the feet of a body {body:0.00} tall");
+        }
+    }
+
     [Fact]
     public void WildDamage_IsHalvedAndTruncated()
     {
@@ -565,6 +594,81 @@ public class EncounterTests
         game.World.RunFor(2f);
         Assert.Empty(Field.Members(game));
         Field.AssertNoGhostTargets(game);
+        Assert.Empty(game.World.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AfterTheTeamFalls_TheGroupsEndAndReturn_NeverOpenTheReviveScreenAgain_SoOnePressGivesUp(bool pressFirst)
+    {
+        var scenes = Field.ScenesWith(Field.Scene, () =>
+        {
+            var plain = Object.FindObjectsOfType<EnemySpawn>().First(s => s.GetComponent<PokemonSpawn>() == null);
+            plain.enemyCount = 2;
+            plain.enemyLevel = 6;
+            plain.respawnTime = 1f;
+        });
+        using var game = new GameWorld(scenes: scenes);
+        game.World.Prefs.SetInt(PrefKeys.Coins, 1000);
+        Field.Team(game, 0, 0);
+        game.World.LoadScene(Field.Scene);
+        var plain = Field.Plain(game);
+        Field.WaitForGroup(game, plain);
+        Field.PlaceFrom(game, plain, 2f);
+        var hud = game.Get<UIManager>();
+        var revive = game.Get<ReviveScreen>();
+        var giveUp = revive.button!;
+        Assert.True(game.World.RunUntil(() => hud.CheckReviveScreen(), 60f), "the lone monster never fell");
+        Assert.True(game.World.RunUntil(() => giveUp.gameObject.activeInHierarchy, 5f));
+        string loss = revive.coinsText!.text;
+        float lost = game.Do(() => AdsConfig.Instance.coinsLostPercent);
+
+        // Counts every opening from here on, and every fresh start of the open screen.
+        int openings = 0;
+        bool shown = true;
+        float held = revive.timer;
+        bool Watch()
+        {
+            bool now = hud.CheckReviveScreen();
+            if (now && (!shown || revive.timer < held)) openings++;
+            shown = now;
+            held = revive.timer;
+            return false;
+        }
+
+        int afterLoss = -1;
+        void GiveUp()
+        {
+            int before = hud.GetCoins();
+            Assert.True(UIInput.Click(giveUp));
+            afterLoss = hud.GetCoins();
+            Assert.Equal(before - (int)(before * lost), afterLoss);
+        }
+
+        if (pressFirst) GiveUp();
+        // The group's enemies fall (blows thrown before the fall land now); with the group gone it
+        // comes back a moment later, right beside the trainer.
+        game.Do(() => { foreach (var e in plain.enemys.ToArray()) e.GetDamage(100000); });
+        game.World.RunUntil(Watch, 1.8f);
+        if (!pressFirst)
+        {
+            Assert.True(game.World.RunUntil(() => { Watch(); return plain.enemys.Count > 0; }, 5f), "the group did not come back");
+            game.World.RunUntil(Watch, 1f);
+            Assert.Equal(0, openings);
+            Assert.True(giveUp.gameObject.activeInHierarchy);
+            Assert.Equal(loss, revive.coinsText.text);
+            GiveUp();
+        }
+        game.World.RunUntil(Watch, 4f);
+
+        Assert.Equal(0, openings);
+        Assert.False(hud.CheckReviveScreen());
+        // The group's coin drops may still fly in, but no second loss is taken.
+        Assert.True(hud.GetCoins() >= afterLoss, $"{hud.GetCoins()} coins after a loss that left {afterLoss}");
+        var trainer = Field.Trainer(game);
+        Assert.True(trainer.move);
+        Assert.True(Vector3.Distance(trainer.transform.position, trainer.startPos) < 0.5f);
         Assert.Empty(game.World.Log.Errors);
     }
 

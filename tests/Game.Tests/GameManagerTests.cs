@@ -181,7 +181,7 @@ public class GameManagerTests
     {
         using var game = new GameWorld();
         game.World.LoadScene(GameScenes.FirstCyclingScene);
-        game.Do(() =>
+        var gone = game.Do(() =>
         {
             var gm = GameManager.Instance;
             gm.chestOpen = true;
@@ -194,9 +194,13 @@ public class GameManagerTests
 
             gm.CreateChest(); // no chest due: the unopened one still goes
             Assert.Null(gm.chest);
-            Assert.True(first == null || first.gameObject.GetComponent<Chest>() is not null);
+            // Removal takes effect at the end of the frame: until then the old chest is whole.
+            Assert.True(first.gameObject.IsAlive);
+            Assert.NotNull(first.gameObject.GetComponent<Chest>());
+            return first.gameObject;
         });
         game.World.Step();
+        Assert.False(gone.IsAlive); // and after it, the unopened chest is gone
         game.Do(() =>
         {
             var gm = GameManager.Instance;
@@ -211,6 +215,45 @@ public class GameManagerTests
             Assert.True(gm.chestOpen); // an opened chest blocks new ones
         });
     }
+
+    // A chest comes near the fight, but never on the trainer (it would open at once, over the
+    // trainer's head), in a tree, or off the island: wherever the trainer stands when it comes.
+    [Theory]
+    [InlineData(false, false)]   // no group: the trainer's own spot is where the chest is drawn round
+    [InlineData(true, false)]    // the trainer in the middle of the group's spot
+    [InlineData(true, true)]     // and a tree beside it
+    public void AChest_NeverComesOnTheTrainer_InAProp_OrOffTheGround(bool atTheGroup, bool tree)
+    {
+        using var game = new GameWorld();
+        game.World.LoadScene(3);
+        var spawner = Field.Plain(game);
+        var at = game.Do(() => spawner.transform.position);
+        if (atTheGroup) Field.Place(game, at);
+        game.World.Step();
+        game.Do(() =>
+        {
+            var gm = GameManager.Instance;
+            gm.enemySpawn = atTheGroup ? spawner : null;
+            var trainer = gm.character!.transform.position;
+            if (tree) Prop.Add(new GameObject("Tree") { transform = { position = trainer + new Vector3(1.2f, 0, 0.6f) } }, Models.Tree);
+            float chest = Prop.ReachOf(Models.Chest), body = 0.4f;
+            for (int i = 0; i < 200; i++)
+            {
+                gm.chestOpen = true;
+                gm.CreateChest();
+                var p = gm.chestSpawnPos;
+                Assert.True(Flat(p, trainer) >= chest + body, $"draw {i}: a chest at {p} on the trainer at {trainer}");
+                foreach (var prop in Object.FindObjectsOfType<Prop>())
+                    Assert.True(Flat(p, prop.transform.position) >= chest + prop.Reach, $"draw {i}: a chest at {p} in the {prop.name} at {prop.transform.position}");
+                Assert.True(NavMesh.SamplePosition(p, out _, 0.05f, NavMesh.AllAreas), $"draw {i}: a chest at {p} off the ground");
+                Assert.True(Flat(p, gm.enemySpawn?.transform.position ?? trainer) <= 2f * Config.Instance.pokemonRadius, $"draw {i}: a chest at {p}, far from the fight");
+                Object.Destroy(gm.chest!.gameObject);
+                gm.chest = null;
+            }
+        });
+    }
+
+    private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     [Fact]
     public void CoinDrop_CountsFromLevelCappedAtMax_DoublesWithTheBonus_AndReachesTheBalance()

@@ -146,6 +146,44 @@ public class IslandTests
         Assert.False(game.Get<UIManager>().guideIcon!.activeSelf);
     }
 
+    public static TheoryData<KeyCode, int, int> LookKeys => new()
+    {
+        // key tapped: skin shown, hat shown afterwards
+        { KeyCode.S, 0, 0 },              // S walks back and changes no look
+        { Character.SkinKey, 1, 0 },
+        { Character.HatKey, 0, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LookKeys))]
+    public void TheLookShortcuts_SitOnKeysThatWalkNothing(KeyCode key, int skin, int hat)
+    {
+        using var game = new GameWorld();
+        game.World.LoadScene(3);
+        var trainer = game.Get<Character>();
+        var (skins, hats) = game.Do(() =>
+        {
+            var second = Object.Instantiate(trainer.skins[0].gameObject, trainer.transform).GetComponent<Animator>()!;
+            second.gameObject.SetActive(false);
+            trainer.skins = new[] { trainer.skins[0], second };
+            var h = new[] { new GameObject("hat 0"), new GameObject("hat 1") };
+            foreach (var x in h) x.transform.SetParent(trainer.transform, false);
+            h[1].SetActive(false);
+            trainer.hats = h;
+            return (trainer.skins, h);
+        });
+
+        game.World.Input.Tap(key);
+        game.World.RunFor(0.1f);
+
+        Assert.Equal(skin, trainer.skinID);
+        Assert.Equal(hat, trainer.hatID);
+        Assert.True(skins[skin].gameObject.activeSelf);
+        Assert.False(skins[1 - skin].gameObject.activeSelf);
+        Assert.True(hats[hat].activeSelf);
+        Assert.False(hats[1 - hat].activeSelf);
+    }
+
     [Fact]
     public void StoppedTrainer_IgnoresTheStick_UntilReleased()
     {

@@ -33,7 +33,14 @@ public class LevelPlayTests
         var stageFinish = game.Events.First(e => e.Name == "stage_finish");
         Assert.Equal("win", stageFinish.Parameters["result"]);
         Assert.Equal(100, stageFinish.Parameters["progress"]);
-        Assert.True(File.Exists(Path.Combine(game.DataFolder, "analytics.jsonl")) || game.Events.Count > 0);
+        // Going to the background sends the buffer: every event of the run is then a line of the file.
+        var analytics = Path.Combine(game.DataFolder, "analytics.jsonl");
+        game.World.Pause(true);
+        Assert.True(File.Exists(analytics));
+        var lines = File.ReadAllLines(analytics);
+        Assert.Equal(game.Events.Count, lines.Length);
+        Assert.Equal(names.Count(n => n == "level_finish"), lines.Count(l => l.Contains("\"event\":\"level_finish\"")));
+        game.World.Pause(false);
     }
 }
 

@@ -253,7 +253,7 @@ public class PokemonTests
     }
 
     [Fact]
-    public void AFollower_WalksToItsTarget_AndItsBadgeFloatsAboveIt()
+    public void AFollower_WalksToItsTarget_AndStopsThere()
     {
         using var game = TeamScene.Start();
         var monster = TeamScene.Monster(game, Tumblet, at: new Vector3(-8, 0, 0));
@@ -261,11 +261,88 @@ public class PokemonTests
         game.Do(() => { monster.Upgrade(false); monster.Target(marker, false); });
         game.World.RunFor(4f);
 
-        var (d, badgeAt, at) = game.Do(() => (Vector3.Distance(monster.transform.position, marker.position),
-            monster.infoOverMonster!.transform.position, monster.transform.position));
+        float d = game.Do(() => Vector3.Distance(monster.transform.position, marker.position));
         Assert.True(d <= monster.radius + 0.5f, $"still {d} away");
-        Assert.Equal(at + new Vector3(0, Pokemon.BadgeHeight, 0), badgeAt);
         Assert.False(monster.animator!.GetBool("isRunning"));
+    }
+
+    // A badge is the monster's, so it floats just over the monster's own head: a small first stage
+    // has it low, a grown one high, never at one height for all (where it sat on the trainer's face).
+    [Theory]
+    [InlineData(Tumblet, 0)]
+    [InlineData(Tumblet, 2)]
+    [InlineData(4, 1)]
+    [InlineData(18, 0)]     // a single-stage species
+    public void TheBadge_FloatsJustOverItsMonstersHead_WhateverItsSize(int species, int stage)
+    {
+        using var game = TeamScene.Start();
+        var monster = TeamScene.Monster(game, species, stage, at: new Vector3(-3, 0, 2));
+        var marker = TeamScene.Marker(game, new Vector3(3, 0, 2));
+        game.Do(() => { monster.Upgrade(false); monster.Target(marker, false); });
+        game.World.RunFor(0.5f); // on the way: the badge goes along
+
+        var (badge, feet) = game.Do(() => (monster.infoOverMonster!.transform.position, monster.transform.position));
+        float height = MonsterPrefabs.Height(TeamScene.Record(game, species), stage);
+        Assert.True(feet.X > -2.9f, "the monster did not walk");
+        Assert.Equal(feet.X, badge.X, 4);
+        Assert.Equal(feet.Z, badge.Z, 4);
+        float over = badge.Y - feet.Y - height;
+        Assert.True(over is > 0.2f and < 0.9f, $"badge {badge.Y - feet.Y:0.00} over the feet of a monster {height} tall");
+    }
+
+    // The badge stands on its monster by its middle: the plate alone out of a fight, plate and
+    // bar together in one, each centred over the monster rather than hanging off to one side.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void WhatTheBadgeShows_IsCentredOverItsMonster_InAFightAndOutOfOne(bool fight, bool rare)
+    {
+        using var game = TeamScene.Start();
+        var monster = TeamScene.Monster(game, Tumblet);
+        var marker = TeamScene.Marker(game, new Vector3(3, 0, 3));
+        if (rare) game.Do(() => game.Get<UIManager>().worldBadgeTemplate = game.Get<UIManager>().worldBadgeRareTemplate);
+        game.Do(() => { monster.Upgrade(false); monster.Target(marker, !fight); monster.Target(marker, fight); });
+
+        var badge = monster.infoOverMonster!;
+        var shown = game.Do(() =>
+        {
+            var r = badge.levelImage!.GetCanvasRect();
+            if (badge.hpImage!.activeSelf)
+            {
+                var bar = badge.hpImage.GetComponent<RectTransform>()!.GetCanvasRect();
+                r = Rect.MinMax(MathF.Min(r.xMin, bar.xMin), MathF.Min(r.yMin, bar.yMin), MathF.Max(r.xMax, bar.xMax), MathF.Max(r.yMax, bar.yMax));
+            }
+            return r;
+        });
+        Assert.Equal(fight, badge.hpImage!.activeSelf);
+        // Canvas units from the point that stands over the monster.
+        Assert.True(MathF.Abs(shown.center.X) < 1f && MathF.Abs(shown.center.Y) < 1f, $"what shows is centred at {shown.center}, its span {shown}");
+    }
+
+    /// <summary>Moves its object along x every frame, after everything created before it has updated.</summary>
+    private sealed class Pusher : Behaviour
+    {
+        public Transform? what;
+        protected override void Update() { if (what != null) what.position += new Vector3(0.25f, 0, 0); }
+    }
+
+    [Fact]
+    public void TheBadge_IsOverItsMonsterInTheFrameItMoves_NotAFrameBehind()
+    {
+        using var game = TeamScene.Start();
+        var monster = TeamScene.Monster(game, Tumblet, at: new Vector3(-3, 0, 2));
+        game.Do(() => monster.Upgrade(false));
+        game.World.Step();
+        game.Do(() => new GameObject("Pusher").AddComponent<Pusher>().what = monster.transform);
+
+        for (int frame = 0; frame < 3; frame++)
+        {
+            game.World.Step();
+            var (badge, feet) = game.Do(() => (monster.infoOverMonster!.transform.position, monster.transform.position));
+            Assert.Equal(feet.X, badge.X, 4);
+        }
     }
 
     [Theory]

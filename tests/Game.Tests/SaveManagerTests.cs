@@ -34,8 +34,16 @@ public class SaveManagerTests
         var path = Path.Combine(game.DataFolder, "saves.sv");
         game.Do(() => game.Get<SaveManager>()._unlockingResources[1].cost = 42);
 
+        File.Delete(path); // whatever the load wrote: what is there next comes from the pause
+        var beforePause = DateTime.UtcNow.AddSeconds(-2); // a margin for coarse file times
         game.World.Pause(true);
+        Assert.True(File.Exists(path), "the pause wrote no save file");
         var afterPause = File.GetLastWriteTimeUtc(path);
+        using (var written = File.OpenRead(path))
+        {
+            Assert.True(SaveFileFormat.TryRead(written, out _, out var savedCosts, out var error), error);
+            Assert.Equal(42, savedCosts[1]);
+        }
         File.Delete(path);
         game.World.Pause(false);
         Assert.False(File.Exists(path)); // resuming writes nothing
@@ -47,6 +55,7 @@ public class SaveManagerTests
         Assert.Equal(42, costs[1]);
         Assert.Equal(SceneCosts(GameScenes.FirstCyclingScene)[0] + game.Get<Config>().plusIslandPrice * 4, costs[0]);
         Assert.True(afterPause > DateTime.MinValue);
+        Assert.True(afterPause >= beforePause, $"the save file dates from {afterPause:O}, before the pause");
     }
 
     [Fact]

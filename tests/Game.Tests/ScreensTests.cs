@@ -228,6 +228,66 @@ public class ScreensTests
     }
 
     [Fact]
+    public void TheCollectionButton_InALevelWithoutACollectionScreen_ClosesTheRevealAndLeavesTheTrainerWalking()
+    {
+        using var game = Level();
+        var screen = game.Do(() => UIManager.Instance.newPokemonMenu)!;
+        Assert.Null(game.Do(() => UIManager.Instance.collectionMenu));
+        game.Do(() => UIManager.Instance.ShowNewPokemonMenu(Species(game, 5), true));
+        Assert.False(Moving(game));
+
+        Assert.True(UIInput.Click(screen.buttons[0].GetComponent<Button>()));
+        Assert.False(screen.gameObject.activeSelf);
+        Assert.True(Moving(game));
+        Assert.False(game.Do(() => UIManager.Instance.UIActive()));
+        // Still walking a moment later: nothing stopped the trainer behind the player's back.
+        game.World.Input.Joystick.Direction = new Vector2(0, 1);
+        var from = Field.TrainerAt(game);
+        game.World.RunFor(0.5f);
+        game.World.Input.Joystick.Direction = Vector2.Zero;
+        Assert.True(Vector3.Distance(from, Field.TrainerAt(game)) > 0.5f);
+    }
+
+    public static TheoryData<string> ScreensNotBuilt => new() { "collection", "boost", "chest" };
+
+    [Theory]
+    [MemberData(nameof(ScreensNotBuilt))]
+    public void AScreenTheLevelHasNot_OpensNothing_AndNeverStopsTheTrainer(string screen)
+    {
+        using var game = Level();
+        game.Do(() =>
+        {
+            var ui = UIManager.Instance;
+            switch (screen)
+            {
+                case "collection": ui.ShowCollection(true); break;
+                case "boost": ui.BoostMenuActive(true); break;
+                case "chest": ui.ChestMenuActive(true); break;
+            }
+        });
+        Assert.True(Moving(game));
+        Assert.False(game.Do(() => UIManager.Instance.UIActive()));
+    }
+
+    [Fact]
+    public void AScreenUnderAHiddenParent_IsNotShown_SoTheTrainerKeepsWalking()
+    {
+        using var game = Level();
+        var collection = game.Do(() =>
+        {
+            var hidden = new GameObject("Hidden canvas");
+            hidden.SetActive(false);
+            var go = new GameObject("Collection");
+            go.transform.SetParent(hidden.transform, false);
+            go.SetActive(false);
+            return UIManager.Instance.collectionMenu = go;
+        });
+        game.Do(() => UIManager.Instance.ShowCollection(true));
+        Assert.False(collection.activeInHierarchy);
+        Assert.True(Moving(game));
+    }
+
+    [Fact]
     public void ACaughtNewSpecies_EndsOnItsReveal_AndASecondCatchOnTheDuplicateScreen()
     {
         using var game = Level(prefs: w => w.Prefs.SetInt(PrefKeys.Level, 2));

@@ -8,7 +8,7 @@ public class SideBySideWorldsTests
     private static GameWorld Level(int coins)
     {
         var game = new GameWorld();
-        game.World.Prefs.SetInt("Coins", coins);
+        game.World.Prefs.SetInt(PrefKeys.Coins, coins);
         game.World.LoadScene(3);
         game.World.RunFor(0.6f); // past the scene's start checks
         return game;

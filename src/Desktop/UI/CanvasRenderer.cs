@@ -11,7 +11,8 @@ namespace MonsterIsles.Desktop;
 /// <summary>
 /// Draws the canvases over the 3D view. World-space canvases (badges over monsters) come first:
 /// each stands at its object's point on the screen, facing the viewer, as large as its size in
-/// world units is at that distance, far ones under near ones. Then the overlay canvases: lowest
+/// world units is at that distance, far ones under near ones; those that keep apart are moved off
+/// one another first (faded ones under the rest). Then the overlay canvases: lowest
 /// sorting order first, each tree parents before children, siblings in order — the same order the
 /// UI raycast reads backwards, so what shows on top is what takes the click.
 ///
@@ -26,14 +27,36 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
     private readonly UIPainter _painter = new();
     private readonly Stack<Rectangle> _clips = new();
     private readonly List<Canvas> _order = new();
-    private readonly List<(Canvas Canvas, Vector2 Screen, float Scale, float Depth)> _standing = new();
-    private static readonly Comparison<(Canvas Canvas, Vector2 Screen, float Scale, float Depth)> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private readonly List<StandingCanvas> _standing = new();
+    // Faded canvases go under the clear ones, then far under near.
+    private static readonly Comparison<StandingCanvas> FarFirst = static (a, b) =>
+    {
+        int faded = (b.Alpha < 1f).CompareTo(a.Alpha < 1f);
+        return faded != 0 ? faded : b.Depth.CompareTo(a.Depth);
+    };
+
+    // Scratch room of the keep-apart pass: which standing canvases take part, oldest first, and their boxes.
+    private readonly List<int> _apart = new();
+    private Rectangle[] _apartBoxes = new Rectangle[16], _apartPlaced = new Rectangle[16];
+    private Vector2[] _apartOffsets = new Vector2[16];
+    private float[] _apartAlphas = new float[16];
+    private Comparison<int>? _oldestFirst;
+    // Where this window last drew each canvas that keeps apart: its move off its point in pixels,
+    // its opacity (both eased from frame to frame) and the frame they are of.
+    private readonly Dictionary<Canvas, (Vector2 Offset, float Alpha, int Frame)> _apartLast = new();
+    private readonly List<Canvas> _apartGone = new();
+
+    /// <summary>A world-space canvas to draw this frame: its point on the screen, pixels per canvas unit, depth, and its move and opacity.</summary>
+    private record struct StandingCanvas(Canvas Canvas, Vector2 Screen, float Scale, float Depth, Vector2 Offset, float Alpha);
 
     /// <summary>A world-space canvas whose longer side covers fewer pixels than this can't be read: it is left out.</summary>
     private const float SmallestWorldCanvasPixels = 3f;
 
     /// <summary>World-space canvases drawn in the last frame, for tests and benchmarks.</summary>
     public int WorldCanvasesDrawn { get; private set; }
+
+    /// <summary>The screen boxes (what shows of each, pixels) and opacities of the canvases that kept apart in the last frame, for tests.</summary>
+    internal List<(Canvas Canvas, Rectangle Box, float Alpha)> LastApart { get; } = new();
 
     /// <summary>Icons shot so far (one per model shown through a sprite).</summary>
     public int IconCount => _models.IconCount;
@@ -142,18 +165,102 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
             var size = canvas.RootFrame().rect.size;
             if (k * MathF.Max(size.X, size.Y) < SmallestWorldCanvasPixels) continue;
             if (screen.X + size.X * k < 0f || screen.X - size.X * k > width || screen.Y + size.Y * k < 0f || screen.Y - size.Y * k > height) continue;
-            _standing.Add((canvas, screen, k, depth));
+            _standing.Add(new StandingCanvas(canvas, screen, k, depth, Vector2.Zero, 1f));
         }
+        LastApart.Clear();
         if (_standing.Count == 0) return;
+        KeepApart(world);
         _standing.Sort(FarFirst);
         Rlgl.DrawRenderBatchActive();
-        foreach (var (canvas, screen, k, _) in _standing)
+        foreach (var (canvas, screen, k, _, offset, alpha) in _standing)
         {
-            var pass = new Pass(k, MathF.Round(screen.X), MathF.Round(screen.Y), width, height, font);
-            Visit(canvas.transform, canvas.RootFrame(), pass, 1f);
+            var pass = new Pass(k, MathF.Round(screen.X + offset.X), MathF.Round(screen.Y + offset.Y), width, height, font);
+            Visit(canvas.transform, canvas.RootFrame(), pass, alpha);
         }
         Rlgl.DrawRenderBatchActive();
         WorldCanvasesDrawn = _standing.Count;
+    }
+
+    /// <summary>
+    /// Moves the standing canvases that keep apart off one another (<see cref="ApartLayout"/>):
+    /// the oldest keeps its place, so the same canvas gives way frame after frame. Each move and
+    /// fade is eased from the last frame's, so a badge slides aside instead of jumping.
+    /// </summary>
+    private void KeepApart(World world)
+    {
+        _apart.Clear();
+        for (int i = 0; i < _standing.Count; i++)
+            if (_standing[i].Canvas.keepApart) _apart.Add(i);
+        if (_apart.Count == 0) return;
+        _apart.Sort(_oldestFirst ??= (x, y) => _standing[x].Canvas.InstanceId.CompareTo(_standing[y].Canvas.InstanceId));
+        int n = _apart.Count;
+        if (_apartBoxes.Length < n)
+        {
+            int size = Math.Max(n, _apartBoxes.Length * 2);
+            _apartBoxes = new Rectangle[size];
+            _apartPlaced = new Rectangle[size];
+            _apartOffsets = new Vector2[size];
+            _apartAlphas = new float[size];
+        }
+        for (int j = 0; j < n; j++)
+        {
+            var s = _standing[_apart[j]];
+            var shown = ShownBounds(s.Canvas);
+            _apartBoxes[j] = new Rectangle(s.Screen.X + shown.x * s.Scale, s.Screen.Y - shown.yMax * s.Scale, shown.width * s.Scale, shown.height * s.Scale);
+        }
+        ApartLayout.Spread(_apartBoxes.AsSpan(0, n), _apartOffsets.AsSpan(0, n), _apartAlphas.AsSpan(0, n), _apartPlaced.AsSpan(0, n));
+
+        int frame = world.Clock.frameCount;
+        float dt = world.Clock.unscaledDeltaTime;
+        for (int j = 0; j < n; j++)
+        {
+            var s = _standing[_apart[j]];
+            var canvas = s.Canvas;
+            Vector2 offset = _apartOffsets[j];
+            float alpha = _apartAlphas[j];
+            // Drawn in the frame before: ease on from there; drawn in this one already: keep it; else start where it belongs.
+            if (_apartLast.TryGetValue(canvas, out var last) && (last.Frame == frame - 1 || last.Frame == frame))
+            {
+                float t = last.Frame == frame ? 0f : dt;
+                offset = ApartLayout.Ease(last.Offset, offset, t);
+                alpha = ApartLayout.Ease(last.Alpha, alpha, t);
+            }
+            _apartLast[canvas] = (offset, alpha, frame);
+            _standing[_apart[j]] = s with { Offset = offset, Alpha = alpha };
+            var box = _apartBoxes[j];
+            LastApart.Add((canvas, new Rectangle(box.X + offset.X, box.Y + offset.Y, box.Width, box.Height), alpha));
+        }
+        // Canvases gone from the view start afresh when they come back; their entries go.
+        if (_apartLast.Count > 2 * n + 16)
+        {
+            _apartGone.Clear();
+            foreach (var (c, state) in _apartLast)
+                if (state.Frame < frame - 1) _apartGone.Add(c);
+            foreach (var c in _apartGone) _apartLast.Remove(c);
+        }
+    }
+
+    /// <summary>What a canvas shows, in its own units around its pivot: the union of its shown images and texts; its whole rect when it shows none.</summary>
+    private static Engine.Rect ShownBounds(Canvas canvas)
+    {
+        var root = canvas.RootFrame();
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        Gather(canvas.transform, root);
+        return xMin <= xMax ? Engine.Rect.MinMax(xMin, yMin, xMax, yMax) : root.rect;
+
+        void Gather(Transform t, in UIFrame frame)
+        {
+            var go = t.gameObject;
+            if (!go.activeInHierarchy) return;
+            if (go.GetComponent<Image>() is { isActiveAndEnabled: true } || go.GetComponent<Text>() is { isActiveAndEnabled: true })
+            {
+                var r = frame.rect;
+                xMin = MathF.Min(xMin, r.xMin); yMin = MathF.Min(yMin, r.yMin);
+                xMax = MathF.Max(xMax, r.xMax); yMax = MathF.Max(yMax, r.yMax);
+            }
+            var children = t.Children;
+            for (int i = 0; i < children.Count; i++) Gather(children[i], UIFrame.Child(frame, children[i]));
+        }
     }
 
     /// <summary>

@@ -55,8 +55,9 @@ public sealed partial class World : IDisposable
         if (options.Clock is not null) Device.Clock = options.Clock;
         Directory.CreateDirectory(data);
         if (options.DataFolder is null) _temporaryData = data;
-        Files = options.WriteBehind ? FileWriter.Behind(m => Log.Write(m, "", LogType.Error)) : FileWriter.Immediate();
-        Prefs = options.DataFolder is null ? PreferenceStore.InMemory() : PreferenceStore.Open(data, m => Log.Write(m, "", LogType.Error));
+        Action<string> logError = m => Log.Write(m, "", LogType.Error);
+        Files = options.WriteBehind ? FileWriter.Behind(logError) : FileWriter.Immediate();
+        Prefs = options.DataFolder is null ? PreferenceStore.InMemory() : PreferenceStore.Open(data, logError, Files);
         Physics = new PhysicsWorld(this);
     }
 

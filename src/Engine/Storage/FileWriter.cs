@@ -9,22 +9,23 @@ namespace MonsterIsles.Engine;
 /// Behind the frame the newest bytes of a file win and older ones are never written. Each round
 /// writes the other files first and the files queued with <c>last</c> (the preference store)
 /// after them: whatever moment a kill comes, the store is never newer than the files written
-/// beside it. A failed write is retried with the newest bytes in the next round; its message is
-/// logged on the main thread (<see cref="ReportProblems"/>), once per file and cause.
+/// beside it. A failed write is retried with the newest bytes in the next round; it goes to the
+/// file's <see cref="WriteFailureLog"/> (once per cause, the count told when a write works again),
+/// whose lines reach the log on the main thread (<see cref="ReportProblems"/>).
 /// </remarks>
 public sealed class FileWriter : IDisposable
 {
     /// <summary>Pause between two rounds of writes behind the frame; bounds how far the disk lags.</summary>
     public static readonly TimeSpan RoundInterval = TimeSpan.FromMilliseconds(100);
 
-    private sealed record Pending(string Path, byte[] Bytes, Action<string>? BeforeReplace, bool Last);
+    private sealed record Pending(string Path, byte[] Bytes, Action<string>? BeforeReplace, bool Last, WriteFailureLog Failures);
 
     private readonly bool _behind;
     private readonly Action<string> _log;
     private readonly object _gate = new();
     private readonly List<Pending> _pending = new();
-    private readonly List<string> _problems = new();
-    private readonly Dictionary<(string path, string cause), int> _seen = new();
+    private readonly List<(Action<string> Log, string Line)> _problems = new();
+    private readonly Dictionary<string, WriteFailureLog> _ownFailures = new();
     private Thread? _thread;
     private bool _stopping, _hurry;
     private long _roundsStarted, _roundsDone;
@@ -35,7 +36,7 @@ public sealed class FileWriter : IDisposable
         _log = log;
     }
 
-    /// <summary>Writes each file in the call, as <see cref="AtomicFile.Write"/> does; failures throw to the caller.</summary>
+    /// <summary>Writes each file in the call, as <see cref="AtomicFile.Write"/> does; failures go to the given log, or throw to the caller when none is given.</summary>
     public static FileWriter Immediate() => new(false, static _ => { });
 
     /// <summary>Writes files on a thread of its own; <paramref name="log"/> gets each new problem, on the main thread.</summary>
@@ -43,16 +44,41 @@ public sealed class FileWriter : IDisposable
 
     public bool IsBehind => _behind;
 
+    /// <summary>
+    /// <paramref name="log"/> as a log that may be called on the writer's thread: behind the frame
+    /// its lines wait for <see cref="ReportProblems"/> on the main thread; at once they go straight to it.
+    /// </summary>
+    public Action<string> OnMainThread(Action<string> log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        if (!_behind) return log;
+        return line => { lock (_gate) _problems.Add((log, line)); };
+    }
+
     /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/> atomically, now or in the next round.</summary>
     /// <param name="path">The file to replace.</param>
     /// <param name="bytes">Its whole new content; the writer keeps the array, so the caller must not change it.</param>
     /// <param name="beforeReplace">Runs once the new bytes are safe on disk, before the old file is replaced.</param>
     /// <param name="last">Written after every other file of its round.</param>
-    public void Write(string path, byte[] bytes, Action<string>? beforeReplace = null, bool last = false)
+    /// <param name="failures">Where failed writes of this file are told (made with <see cref="OnMainThread"/> behind the frame); by default the writer's own log.</param>
+    public void Write(string path, byte[] bytes, Action<string>? beforeReplace = null, bool last = false, WriteFailureLog? failures = null)
     {
         if (!_behind)
         {
-            AtomicFile.Write(path, bytes, beforeReplace);
+            if (failures is null)
+            {
+                AtomicFile.Write(path, bytes, beforeReplace);
+                return;
+            }
+            try
+            {
+                AtomicFile.Write(path, bytes, beforeReplace);
+                failures.Succeeded(path);
+            }
+            catch (Exception e) when (IsWriteFailure(e))
+            {
+                failures.Failed(e, $"could not write '{path}': {e.Message}");
+            }
             return;
         }
         lock (_gate)
@@ -60,7 +86,8 @@ public sealed class FileWriter : IDisposable
             ObjectDisposedException.ThrowIf(_stopping, this);
             int i = _pending.FindIndex(p => p.Path == path);
             if (i >= 0) _pending.RemoveAt(i);
-            _pending.Add(new Pending(path, bytes, beforeReplace, last));
+            failures ??= OwnFailures(path);
+            _pending.Add(new Pending(path, bytes, beforeReplace, last, failures));
             _thread ??= StartThread();
             Monitor.PulseAll(_gate);
         }
@@ -86,14 +113,14 @@ public sealed class FileWriter : IDisposable
     public void ReportProblems()
     {
         if (!_behind) return;
-        string[] problems;
+        (Action<string> Log, string Line)[] problems;
         lock (_gate)
         {
             if (_problems.Count == 0) return;
             problems = _problems.ToArray();
             _problems.Clear();
         }
-        foreach (var p in problems) _log(p);
+        foreach (var (log, line) in problems) log(line);
     }
 
     /// <summary>Writes what is queued, then stops the thread.</summary>
@@ -109,6 +136,7 @@ public sealed class FileWriter : IDisposable
             Monitor.PulseAll(_gate);
         }
         thread?.Join();
+        foreach (var (path, log) in _ownFailures) log.Close(path);
         ReportProblems();
     }
 
@@ -142,11 +170,13 @@ public sealed class FileWriter : IDisposable
                 try
                 {
                     AtomicFile.Write(p.Path, p.Bytes, p.BeforeReplace);
+                    p.Failures.Succeeded(p.Path);
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+                catch (Exception e) when (IsWriteFailure(e))
                 {
                     failed = true;
-                    Failed(p, e.Message);
+                    Requeue(p);
+                    p.Failures.Failed(e, $"could not write '{p.Path}': {e.Message}; retrying behind the frame");
                 }
             }
 
@@ -169,15 +199,13 @@ public sealed class FileWriter : IDisposable
         }
     }
 
-    private void Failed(Pending p, string cause)
+    // The log of a file queued without one of its own.
+    private WriteFailureLog OwnFailures(string path)
     {
-        Requeue(p);
-        lock (_gate)
-        {
-            var key = (p.Path, cause);
-            _seen.TryGetValue(key, out int count);
-            _seen[key] = count + 1;
-            if (count == 0) _problems.Add($"could not write '{p.Path}': {cause}; retrying behind the frame");
-        }
+        if (!_ownFailures.TryGetValue(path, out var log))
+            _ownFailures[path] = log = new WriteFailureLog("files", OnMainThread(_log));
+        return log;
     }
+
+    private static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException;
 }

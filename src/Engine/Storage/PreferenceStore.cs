@@ -30,7 +30,8 @@ namespace MonsterIsles.Engine;
 /// </remarks>
 public sealed class PreferenceStore
 {
-    private const string FileName = "prefs.dat";
+    /// <summary>The store's file in its folder.</summary>
+    public const string FileName = "prefs.dat";
 
     private const uint Version = 1;
     private const int HeaderSize = 12;
@@ -63,13 +64,19 @@ public sealed class PreferenceStore
     private readonly Action<string> _keepBackup;
     private bool _dirty;
 
-    private PreferenceStore(string? filePath, Action<string> log, Dictionary<string, Entry> entries)
+    // Writes behind the frame when the writer does; null writes at once.
+    private readonly FileWriter? _writer;
+
+    private PreferenceStore(string? filePath, Action<string> log, Dictionary<string, Entry> entries, FileWriter? writer = null)
     {
         FilePath = filePath;
         _log = log;
         _entries = entries;
-        _writeFailures = new WriteFailureLog("prefs", log);
-        _backupFailures = new WriteFailureLog("prefs backup", log);
+        _writer = writer is { IsBehind: true } ? writer : null;
+        // The backup is kept, and the main write done, on the writer's thread: their lines wait for the main thread.
+        var writeLog = _writer?.OnMainThread(log) ?? log;
+        _writeFailures = new WriteFailureLog("prefs", writeLog);
+        _backupFailures = new WriteFailureLog("prefs backup", writeLog);
         _keepBackup = KeepBackup;
     }
 
@@ -80,9 +87,10 @@ public sealed class PreferenceStore
     /// <summary>
     /// Opens <c>prefs.dat</c> in <paramref name="folder"/>, creating the folder if needed.
     /// A damaged file is logged, kept aside for a later look and replaced by the backup
-    /// copy (or an empty store); file problems never throw.
+    /// copy (or an empty store); file problems never throw. With a <paramref name="writer"/> that
+    /// writes behind the frame, <see cref="Flush"/> hands the bytes to it as the last file of its round.
     /// </summary>
-    public static PreferenceStore Open(string folder, Action<string> log)
+    public static PreferenceStore Open(string folder, Action<string> log, FileWriter? writer = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
@@ -95,10 +103,10 @@ public sealed class PreferenceStore
         catch (Exception e) when (IsIoFailure(e))
         {
             log($"prefs: cannot create folder '{folder}': {e.Message}; starting with empty preferences");
-            return new PreferenceStore(path, log, new Dictionary<string, Entry>(StringComparer.Ordinal));
+            return new PreferenceStore(path, log, new Dictionary<string, Entry>(StringComparer.Ordinal), writer);
         }
 
-        var store = new PreferenceStore(path, log, Load(path, log, out bool restored));
+        var store = new PreferenceStore(path, log, Load(path, log, out bool restored), writer);
         if (restored)
         {
             // Written back at once: otherwise every later run finds prefs.dat missing again and
@@ -211,6 +219,13 @@ public sealed class PreferenceStore
                 return;
             }
 
+            if (_writer is not null)
+            {
+                // The writer keeps the newest bytes until they are down, retrying on failure.
+                _writer.Write(FilePath, bytes, _keepBackup, last: true, _writeFailures);
+                _dirty = false;
+                return;
+            }
             AtomicFile.Write(FilePath, bytes, _keepBackup);
             _dirty = false;
             _writeFailures.Succeeded(FilePath);
@@ -228,6 +243,7 @@ public sealed class PreferenceStore
     public void Close()
     {
         Flush();
+        _writer?.Drain();
         if (FilePath is null)
             return;
         _writeFailures.Close(FilePath);

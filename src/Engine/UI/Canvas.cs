@@ -25,6 +25,13 @@ public sealed class Canvas : Behaviour
     /// </summary>
     public float worldUnitsPerUnit = 1f;
 
+    /// <summary>
+    /// World-space canvases that keep apart never cover one another on the screen: where two
+    /// would, the later made moves a little up or aside, or fades where no such move clears it
+    /// (badges over a crowd of monsters).
+    /// </summary>
+    public bool keepApart;
+
     /// <summary>The window size in pixels (the reference size for a canvas outside any world).</summary>
     public Vector2 screenSize => world is { } w
         ? new Vector2(w.Device.ScreenWidth, w.Device.ScreenHeight)

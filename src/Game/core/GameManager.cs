@@ -37,6 +37,9 @@ public sealed class GameManager : Singleton<GameManager>
     public int progress;
     public int islandsCount;
 
+    // From the give-up press until the level restarts: the team is down and the loss is being taken.
+    [NonSerialized] public bool losing;
+
     public Character? Character => character;
     public EnemySpawn? EnemySpawn => enemySpawn;
 
@@ -209,13 +212,61 @@ public sealed class GameManager : Singleton<GameManager>
         chestCoins = Random.Range(ads.chestMinCoins, ads.chestMaxCoins) + ads.plusCoinsForLevel * difficult;
         var basePos = enemySpawn != null ? enemySpawn.transform.position
             : character != null ? character.transform.position : Vector3.Zero;
-        var sphere = Random.insideUnitSphere;
-        float distance = Random.Range(0f, Config.Instance.pokemonRadius);
-        chestSpawnPos = new Vector3(basePos.X + sphere.X * distance, basePos.Y, basePos.Z + sphere.Z * distance);
         if (chestTemplate == null) { Debug.LogError("GameManager has no chest template."); return; }
+        chestSpawnPos = ChestPlace(basePos, ChestReach());
         var copy = Instantiate(chestTemplate, chestSpawnPos, chestTemplate.transform.rotation);
         chest = copy.GetComponent<Chest>();
     }
+
+    /// <summary>Draws for a chest's place before it looks round the fight in rings.</summary>
+    public const int ChestDraws = 12;
+
+    /// <summary>How far the trainer reaches from its middle on the ground.</summary>
+    public const float TrainerReach = 0.4f;
+
+    // A random point near the fight, as far as the monsters stand from the trainer. A chest on the
+    // trainer would open at once over the trainer's head, one in a tree could not be reached and
+    // one off the ground not at all: such a draw is drawn again, and where the fight's spot is
+    // that crowded, the first free point on rings round it is taken.
+    private Vector3 ChestPlace(Vector3 basePos, float chestReach)
+    {
+        float radius = Config.Instance.pokemonRadius;
+        var props = FindObjectsOfType<Prop>();
+        Vector3 first = basePos;
+        for (int i = 0; i < ChestDraws; i++)
+        {
+            var sphere = Random.insideUnitSphere;
+            float distance = Random.Range(0f, radius);
+            var p = new Vector3(basePos.X + sphere.X * distance, basePos.Y, basePos.Z + sphere.Z * distance);
+            if (i == 0) first = p;
+            if (ChestFits(p, chestReach, props)) return p;
+        }
+        for (int ring = 1; ring <= 4; ring++)
+            for (int k = 0; k < 16; k++)
+            {
+                float a = k * MathF.PI / 8f;
+                var p = basePos + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * (radius * ring * 0.5f);
+                if (ChestFits(p, chestReach, props)) return p;
+            }
+        return first;
+    }
+
+    private bool ChestFits(Vector3 p, float chestReach, Prop[] props)
+    {
+        if (character != null && Flat(p, character.transform.position) < chestReach + TrainerReach) return false;
+        foreach (var prop in props)
+            if (prop && Flat(p, prop.transform.position) < chestReach + prop.Reach) return false;
+        return NavMesh.SamplePosition(p, out var hit, 0.01f, NavMesh.AllAreas) && Flat(hit.position, p) < 0.01f;
+    }
+
+    /// <summary>How far the chest reaches from its middle on the ground, as the template draws it.</summary>
+    private float ChestReach()
+    {
+        var look = chestTemplate?.GetComponentInChildren<ModelRenderer>(includeInactive: true);
+        return look?.model is { } model ? Prop.ReachOf(model) * MathF.Abs(chestTemplate!.transform.localScale.X) : 0.6f;
+    }
+
+    private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     public void HideChest() => chest?.Hide();
     public void SpawnChestCoins() => chest?.SpawnCoins();
@@ -225,7 +276,19 @@ public sealed class GameManager : Singleton<GameManager>
 
     // ---- losing and reviving ------------------------------------------------------------
 
-    public void LoseRes() => StartCoroutine(LoseResCor());
+    public void LoseRes()
+    {
+        if (losing) return;
+        losing = true;
+        StartCoroutine(LoseResCor());
+    }
+
+    /// <summary>
+    /// True while the whole team is down: the revive screen is open, or the player gave up and the
+    /// level is about to restart. Nothing may start or end a fight then, or the revive screen
+    /// would open a second time.
+    /// </summary>
+    public bool TeamDown() => losing || UIManager.Instance.CheckReviveScreen();
 
     private IEnumerator LoseResCor()
     {
@@ -241,6 +304,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     public void RestartLevel()
     {
+        losing = false;
         if (character != null)
         {
             character.MoveToStart();

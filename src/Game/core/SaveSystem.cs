@@ -23,13 +23,15 @@ public static class SaveSystem
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.Write(path, bytes); // a crash mid-write leaves the old file whole
-            failures.Succeeded(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             failures.Failed(e, $"could not write the save file {path}: {e.Message}");
+            return;
         }
+        // Atomic, so a crash mid-write leaves the old file whole; behind the frame when the world
+        // writes so, queued before the store of the same flush.
+        World.Current.Files.Write(path, bytes, failures: failures);
     }
 
     /// <summary>
@@ -89,13 +91,24 @@ public static class SaveSystem
             : $"could not keep it aside ({problem})";
 
     /// <summary>The app quits: tells, in one line, how many writes failed since the last good one, if any.</summary>
-    public static void Close() => Failures.Close(FilePath);
-
-    private static WriteFailureLog Failures => World.Current.Registry.GetOrAdd(() => new SaveWriteFailures()).Log;
-
-    // The failure log of this world's save writes.
-    private sealed class SaveWriteFailures
+    public static void Close()
     {
-        public WriteFailureLog Log { get; } = new("saves", static m => Debug.LogError(m));
+        World.Current.Files.Drain(); // the count is of the writes really tried
+        Failures.Close(FilePath);
+    }
+
+    private static WriteFailureLog Failures
+    {
+        get
+        {
+            var world = World.Current;
+            return world.Registry.GetOrAdd(() => new SaveWriteFailures(world.Files)).Log;
+        }
+    }
+
+    // The failure log of this world's save writes; its lines reach the log on the main thread.
+    private sealed class SaveWriteFailures(FileWriter files)
+    {
+        public WriteFailureLog Log { get; } = new("saves", files.OnMainThread(static m => Debug.LogError(m)));
     }
 }

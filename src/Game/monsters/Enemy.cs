@@ -61,7 +61,6 @@ public sealed class Enemy : Behaviour
         // A destroyed opponent is forgotten: the enemy stays where it is until it is paired again.
         if (target is not null && !target) target = null;
         if (target != null) Follow();
-        if (infoOverMonster != null) infoOverMonster.FollowOver(transform.position, height);
     }
 
     private void Follow()
@@ -161,6 +160,7 @@ public sealed class Enemy : Behaviour
         if (template == null) return;
         var copy = Instantiate(template, GameManager.Instance.transform);
         infoOverMonster = copy.GetComponent<InfoOverMonster>() ?? copy.GetComponentInChildren<InfoOverMonster>(includeInactive: true);
+        if (infoOverMonster != null) infoOverMonster.owner = transform;
         if (pokemon) copy.transform.localScale *= WildBadgeScale;
         else infoOverMonster?.Recolor();
         infoOverMonster?.SetInfo(fullHP, fullHP, level);

@@ -88,6 +88,9 @@ public sealed class EnemySpawn : Behaviour
         Spawn();
     }
 
+    /// <summary>Where the members of a group of two or more stand, from the spawner, in spawn-radius units: left, right, forward, back.</summary>
+    public static readonly IReadOnlyList<Vector3> SpotDirections = [-Vector3.UnitX, Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
+
     /// <summary>
     /// Spawn points around the spawner, at <c>Config.spawnRadius</c>: a lone enemy stands in the
     /// middle; a group takes left, right, forward and back in slot order (the middle is not a
@@ -101,15 +104,8 @@ public sealed class EnemySpawn : Behaviour
         {
             <= 0 => Array.Empty<Vector3>(),
             1 => new[] { c },
-            _ => Enumerable.Range(0, length).Select(i => i switch
-            {
-                0 => c - Vector3.UnitX * r,
-                1 => c + Vector3.UnitX * r,
-                2 => c + Vector3.UnitZ * r,
-                3 => c - Vector3.UnitZ * r,
-                // Larger groups have no places of their own: the rest crowd the middle.
-                _ => c,
-            }).ToArray(),
+            // Larger groups have no places of their own: the rest crowd the middle.
+            _ => Enumerable.Range(0, length).Select(i => i < SpotDirections.Count ? c + SpotDirections[i] * r : c).ToArray(),
         };
     }
 
@@ -164,6 +160,8 @@ public sealed class EnemySpawn : Behaviour
         // Nothing to fight until the group has come out of the ground (the island may still be growing).
         if (d < FightDistance && !fight && enemys.Count > 0)
         {
+            // A team that is down has nobody to send in; the fight starts once it is back.
+            if (manager.TeamDown()) return;
             if (pokemonSpawn == null || manager.fight)
             {
                 // A trainer who has never owned a monster has nobody to fight with.

@@ -10,9 +10,6 @@ public sealed class Pokemon : Behaviour
     /// <summary>The jump distance: a monster left this far behind is put back beside its target.</summary>
     public const float JumpDistance = 20f;
 
-    /// <summary>Height of the badge above the monster's feet.</summary>
-    public const float BadgeHeight = 2.5f;
-
     /// <summary>Colour of the badges of opponents: the coach's monster and plain enemies.</summary>
     public static readonly Color EnemyRed = new(245f / 255f, 29f / 255f, 50f / 255f, 1f);
 
@@ -61,7 +58,6 @@ public sealed class Pokemon : Behaviour
     protected override void Update()
     {
         if (navMesh != null && target != null) Follow();
-        if (infoOverMonster != null) infoOverMonster.FollowOver(transform.position, BadgeHeight);
     }
 
     private void Follow()
@@ -263,6 +259,7 @@ public sealed class Pokemon : Behaviour
         if (template == null) return;
         var copy = Instantiate(template, GameManager.Instance.transform);
         infoOverMonster = copy.GetComponentInChildren<InfoOverMonster>(includeInactive: true);
+        if (infoOverMonster != null) infoOverMonster.owner = transform;
         infoOverMonster?.SetInfo(fullHp, hp, level);
     }
 

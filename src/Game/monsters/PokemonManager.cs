@@ -227,7 +227,10 @@ public sealed class PokemonManager : Singleton<PokemonManager>
             p.Target(player, false);
             alive++;
         }
-        if (alive == 0) UIManager.Instance.ReviveScreenActive(true);
+        // The screen opens once per fall: a second end of the same fight (its last enemy falling to
+        // a blow already on its way, the group coming back while the trainer stands there) finds
+        // the team already down and must not open it again with a fresh loss figure.
+        if (alive == 0 && !GameManager.Instance.TeamDown()) UIManager.Instance.ReviveScreenActive(true);
         GameManager.Instance.AttackEnd();
     }
 

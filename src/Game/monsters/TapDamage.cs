@@ -39,7 +39,7 @@ public sealed class TapDamage : Behaviour
         using var _ = World.Enter();
         if (!Config.Instance.tapDamage || timer < cooldown) return;
         var spawner = GameManager.Instance.enemySpawn;
-        if (spawner == null || !spawner.fight) return;
+        if (spawner == null || !spawner.fight || GameManager.Instance.TeamDown()) return;
         var target = spawner.RandomEnemy();
         if (target == null) return;
         enemy = target;

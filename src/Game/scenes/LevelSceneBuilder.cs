@@ -13,6 +13,9 @@ public static class LevelSceneBuilder
     // Walkable ground reaches nearly to the sand's edge, so neighbouring islands share a doorway.
     private const float ShoreMargin = 0.15f;
 
+    // The price plates stand this far past their zone, on the island it opens.
+    private const float PlatesAhead = 1.9f;
+
     public static void Build(SceneBuilder b, LevelLayout layout)
     {
         var content = GameServices.For(b.World).Content;
@@ -43,8 +46,7 @@ public static class LevelSceneBuilder
         light.transform.rotation = Rotation.Euler(50, -30, 0);
         light.AddComponent<Light>();
 
-        var start = layout.Islands[0];
-        var character = BuildTrainer(b, new Vector3(start.X - 1.5f, 0, start.Z - 1.5f));
+        var character = BuildTrainer(b, TrainerStart(layout));
         // The team, the catching ball and the effects; the species' templates are ready after it.
         MonsterPrefabs.AddTo(b, character);
 
@@ -54,11 +56,13 @@ public static class LevelSceneBuilder
         cam.transform.LookAt(character.transform.position + new Vector3(0, 0, 2.5f));
         cam.AddComponent<Camera>();
         character.cameraFollow = cam.AddComponent<CameraFollow>();
+        // Added after the follow, so it sees where the camera is this frame.
+        cam.AddComponent<PropFade>().character = character;
 
         var islands = new Transform[layout.Islands.Length];
         GameObject? portal = null;
         for (int i = 0; i < layout.Islands.Length; i++)
-            islands[i] = BuildIsland(b, layout, i, ref portal);
+            islands[i] = BuildIsland(b, layout, i, configObject.GetComponent<Config>()!.spawnRadius, ref portal);
 
         var tap = b.Create("Tap Damage").AddComponent<TapDamage>();
         tap.damage = 6;
@@ -95,7 +99,7 @@ public static class LevelSceneBuilder
         return character;
     }
 
-    private static Transform BuildIsland(SceneBuilder b, LevelLayout layout, int index, ref GameObject? portal)
+    private static Transform BuildIsland(SceneBuilder b, LevelLayout layout, int index, float spawnRadius, ref GameObject? portal)
     {
         var isle = layout.Islands[index];
         var go = b.Create("Island " + (index + 1), null, new Vector3(isle.X, 0, isle.Z));
@@ -109,20 +113,13 @@ public static class LevelSceneBuilder
         walk.radius = isle.Radius - ShoreMargin;
         var island = go.AddComponent<Island>();
         island.number = index + 1;
-        var clear = layout.Sites.Where(site => site.Island == index + 1).Select(layout.PositionOf).ToList();
-        if (index == 0) clear.Add(new Vector3(isle.X - 1.5f, 0, isle.Z - 1.5f)); // the trainer's start
-        if (index == layout.Islands.Length - 1) clear.Add(PortalPosition(layout, index));
-        Props.Scatter(b, go.transform, isle, index, clear);
+        Props.Scatter(b, go.transform, isle, index, ClearingsOf(layout, index, spawnRadius));
         if (index == layout.Islands.Length - 1) portal = BuildPortal(b, go.transform, layout, index);
         if (index == 0) return go.transform;
 
-        // The zone sits on the water at the edge of the previous island, facing this one.
-        var prev = layout.Islands[index - 1];
-        var from = new Vector3(prev.X, 0, prev.Z);
-        var dir = Vector3.Normalize(new Vector3(isle.X, 0, isle.Z) - from);
         var zoneGo = b.Create("Unlocking Zone", go.transform);
-        zoneGo.transform.position = from + dir * (prev.Radius + 0.9f);
-        zoneGo.transform.rotation = Rotation.LookRotation(dir);
+        zoneGo.transform.position = ZonePosition(layout, index);
+        zoneGo.transform.rotation = Rotation.LookRotation(ZoneHeading(layout, index));
         zoneGo.tag = "UnlockingZone";
         zoneGo.AddComponent<ModelRenderer>().model = Models.ZonePad;
         var trigger = zoneGo.AddComponent<BoxCollider>();
@@ -140,7 +137,7 @@ public static class LevelSceneBuilder
         border.AddComponent<ModelRenderer>().model = Models.ZoneBorder;
         zone._border = border;
 
-        var plates = b.Create("Plates", zoneGo.transform, new Vector3(0, 0, 1.9f));
+        var plates = b.Create("Plates", zoneGo.transform, new Vector3(0, 0, PlatesAhead));
         var plateGo = b.Create("Price", plates.transform);
         plateGo.transform.localRotation = Rotation.Euler(0, 180, 0); // the face looks back at the trainer
         plateGo.AddComponent<ModelRenderer>().model = Models.PricePlate;
@@ -161,6 +158,57 @@ public static class LevelSceneBuilder
         zone.resources.Add(plate);
         zone.resourceViewTemplate = Prefabs.PriceTemplate();
         return go.transform;
+    }
+
+    private static Vector3 TrainerStart(LevelLayout layout) => new(layout.Islands[0].X - 1.5f, 0, layout.Islands[0].Z - 1.5f);
+
+    // The zone of island `index` sits on the water at the edge of the previous island, facing this one.
+    private static Vector3 ZoneHeading(LevelLayout layout, int index)
+    {
+        var isle = layout.Islands[index];
+        var prev = layout.Islands[index - 1];
+        return Vector3.Normalize(new Vector3(isle.X - prev.X, 0, isle.Z - prev.Z));
+    }
+
+    private static Vector3 ZonePosition(LevelLayout layout, int index)
+    {
+        var prev = layout.Islands[index - 1];
+        return new Vector3(prev.X, 0, prev.Z) + ZoneHeading(layout, index) * (prev.Radius + 0.9f);
+    }
+
+    // Room kept free for what the player goes to, in world units: an enemy's spot for its body and
+    // blows, a wild monster's grass ring, the healing pad, a zone's pad and its price plate, the
+    // portal, the first monster and the trainer's start.
+    private const float EnemyRoom = 1.2f, WildRoom = 2.3f, HealRoom = 2.0f, ZoneRoom = 2.3f, PlateRoom = 1.0f, PortalRoom = 1.8f, StandRoom = 1.2f;
+
+    /// <summary>What the props of island <paramref name="index"/> keep off: its sites, the zones in and out, the trainer's start or the portal, and the ways between them.</summary>
+    private static Clearings ClearingsOf(LevelLayout layout, int index, float spawnRadius)
+    {
+        var clear = new Clearings();
+        if (index == 0) clear.Stop(TrainerStart(layout), StandRoom);
+        if (index > 0)
+        {
+            var zone = ZonePosition(layout, index);
+            clear.Stop(zone, ZoneRoom);
+            clear.Place(zone + ZoneHeading(layout, index) * PlatesAhead, PlateRoom);
+        }
+        if (index + 1 < layout.Islands.Length) clear.Stop(ZonePosition(layout, index + 1), ZoneRoom);
+        else clear.Stop(PortalPosition(layout, index), PortalRoom);
+        foreach (var site in layout.Sites.Where(s => s.Island == index + 1))
+        {
+            var at = layout.PositionOf(site);
+            switch (site.Kind)
+            {
+                case SiteKind.Enemies:
+                    clear.Stop(at, EnemyRoom);
+                    foreach (var d in EnemySpawn.SpotDirections) clear.Place(at + d * spawnRadius, EnemyRoom);
+                    break;
+                case SiteKind.Wild: clear.Stop(at, WildRoom); break;
+                case SiteKind.Heal: clear.Stop(at, HealRoom); break;
+                default: clear.Stop(at, StandRoom); break;
+            }
+        }
+        return clear;
     }
 
     // The portal stands on the far side of the last island, facing the way the trainer came.

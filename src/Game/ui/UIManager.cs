@@ -158,6 +158,18 @@ public sealed class UIManager : Singleton<UIManager>
     private static void Set(GameObject? screen, bool shown) => screen?.SetActive(shown);
     private static void Set(Component? screen, bool shown) { if (screen != null) screen.gameObject.SetActive(shown); }
 
+    // Shows a screen and stops the trainer only when the player can really see it: a screen that
+    // was never built (or sits under a hidden parent) must not leave the trainer frozen.
+    private bool Open(GameObject? screen)
+    {
+        Set(screen, true);
+        if (screen == null || !screen.activeInHierarchy) return false;
+        Stop();
+        return true;
+    }
+
+    private bool Open(Component? screen) => Open(screen != null ? screen.gameObject : null);
+
     public void HideAllMenu()
     {
         Set(collectionMenu, false);
@@ -175,30 +187,30 @@ public sealed class UIManager : Singleton<UIManager>
     public void BoostMenuActive(bool active)
     {
         HideAllMenu();
-        Set(boostMenu, active);
-        if (active) { Set(boostIcon, false); Stop(); }
-        else Move();
+        if (!active) { Set(boostMenu, false); Move(); }
+        else if (Open(boostMenu)) Set(boostIcon, false);
     }
 
     public void ChestMenuActive(bool active)
     {
         HideAllMenu();
-        Set(chestMenu, active);
-        if (active) Stop(); else Move();
+        if (active) Open(chestMenu);
+        else { Set(chestMenu, false); Move(); }
     }
 
     public void ReviveScreenActive(bool active)
     {
         HideAllMenu();
-        Set(reviveScreen, active);
-        if (active)
+        if (!active)
         {
-            reviveScreen?.StartReviveScreen();
-            Set(settings, false);
-            Set(healIcon, false);
-            Stop();
+            Set(reviveScreen, false);
+            Move();
+            return;
         }
-        else Move();
+        if (!Open(reviveScreen)) return;
+        reviveScreen!.StartReviveScreen();
+        Set(settings, false);
+        Set(healIcon, false);
     }
 
     public void CollectionButtonActive(bool active) => Set(collectionButton, active);
@@ -207,8 +219,8 @@ public sealed class UIManager : Singleton<UIManager>
 
     public void SettingsActive(bool active)
     {
-        Set(settings, active);
-        if (active) Stop(); else Move();
+        if (active) Open(settings);
+        else { Set(settings, false); Move(); }
     }
 
     public void ShowRateUs() => Set(rateUs, true);
@@ -239,9 +251,9 @@ public sealed class UIManager : Singleton<UIManager>
         HideAllMenu();
         if (!menu) return;
         Set(collectionButton, true);
-        // The collection screen is its root object: turning that on shows it.
-        Set(collectionMenu, true);
-        Stop();
+        // The collection screen is its root object: turning that on shows it. Without one,
+        // nothing is shown and the trainer keeps walking.
+        Open(collectionMenu);
     }
 
     // ---- team cards -----------------------------------------------------------------------
@@ -286,14 +298,11 @@ public sealed class UIManager : Singleton<UIManager>
         var team = PokemonManager.Instance.pokemons;
         if (index < 0 || index >= team.Length || team[index] is not { } pokemon || pokemon == null) return;
         if (pokemon.hp <= 0) return;
-        // A screen that was never built cannot be shown, and must not leave the trainer stopped.
-        if (pokemonMenu == null) return;
         var configs = Config.Instance.pokemonConfigs;
         if (pokemon.pokemonID < 0 || pokemon.pokemonID >= configs.Length) return;
         var species = configs[pokemon.pokemonID];
-        Set(pokemonMenu, true);
-        pokemonMenu.SetInfo(index, pokemon.name, pokemon.level, pokemon.fullHp, pokemon.damage, UpgradePrice(species, pokemon.level), pokemon);
-        Stop();
+        if (!Open(pokemonMenu)) return;
+        pokemonMenu!.SetInfo(index, pokemon.name, pokemon.level, pokemon.fullHp, pokemon.damage, UpgradePrice(species, pokemon.level), pokemon);
     }
 
     /// <summary>The free upgrade a video paid for: the menu opens again and upgrades the monster it showed last.</summary>

@@ -19,6 +19,8 @@ public static class WorldBadgeBuilder
     private static GameObject Build(string name, bool rare)
     {
         var canvas = Canvas.CreateWorldSpaceTemplate(name, Size, Unit);
+        // In a fight the badges of a crowd would pile up on one spot: each keeps clear of the others.
+        canvas.keepApart = true;
         var root = canvas.transform;
         var badge = canvas.gameObject.AddComponent<InfoOverMonster>();
 

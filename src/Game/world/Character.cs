@@ -75,12 +75,18 @@ public sealed class Character : Behaviour
         animator?.SetBool("isRunning", running);
     }
 
-    // Designers flip through the looks with S and H; nothing is stored.
+    /// <summary>Flips to the next skin. Never a key that walks (WASD, arrows): S once did both.</summary>
+    public const KeyCode SkinKey = KeyCode.K;
+
+    /// <summary>Flips to the next hat; like <see cref="SkinKey"/>, a key that walks nothing.</summary>
+    public const KeyCode HatKey = KeyCode.H;
+
+    // Designers flip through the looks with K and H; nothing is stored.
     private void KeyboardShortcuts()
     {
         if (!Input.keyboardPresent) return;
-        if (Input.GetKeyDown(KeyCode.S) && skins.Length > 0) ChangeSkin((skinID + 1) % skins.Length);
-        if (Input.GetKeyDown(KeyCode.H) && hats.Length > 0) ChangeHat((hatID + 1) % hats.Length);
+        if (Input.GetKeyDown(SkinKey) && skins.Length > 0) ChangeSkin((skinID + 1) % skins.Length);
+        if (Input.GetKeyDown(HatKey) && hats.Length > 0) ChangeHat((hatID + 1) % hats.Length);
     }
 
     public void MovePlayer()
