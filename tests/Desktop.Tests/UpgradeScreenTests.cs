@@ -11,65 +11,24 @@ namespace MonsterIsles.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class UpgradeScreenTests
 {
-    /// <summary>Runs <see cref="act"/> once, <see cref="at"/> seconds into the run; then <see cref="watch"/> every frame.</summary>
-    private sealed class Cue : Behaviour
-    {
-        public float at;
-        public Action? act;
-        public Action? watch;
-        [NonSerialized] private float _t;
-
-        protected override void LateUpdate()
-        {
-            if (act is null) { watch?.Invoke(); return; }
-            _t += Time.deltaTime;
-            if (_t < at) return;
-            var run = act;
-            act = null;
-            run();
-        }
-    }
-
     /// <summary>A cycling level with species <paramref name="species"/> at <paramref name="level"/> in team position 0, played in the window.</summary>
     private static (Picture picture, World world) Play(int species, int level, int coins, int frames, Action cue, int width = 1280, int height = 720,
         string? keep = null, Action? watch = null, Action<World>? prefs = null)
     {
-        var dir = Directory.CreateTempSubdirectory("mi-upgrade-").FullName;
-        var shot = Path.Combine(dir, "shot.png");
-        var world = World.CreateHeadless(new WorldOptions { DataFolder = dir, Seed = 5, Scenes = GameScenes.All, Headless = false });
-        world.Prefs.SetInt(PrefKeys.Coins, coins);
-        world.Prefs.SetInt(PrefKeys.Level, 3);
-        world.Prefs.SetInt(PrefKeys.PokemonTeam(0), species + 1);
-        world.Prefs.SetInt(PrefKeys.PokemonLevel(species), level);
-        world.Prefs.SetInt(PrefKeys.Upgrade, 1);
-        prefs?.Invoke(world);
-        world.LoadScene(GameScenes.FirstCyclingScene);
-        using (world.Enter())
+        var (_, picture, world) = RevealScreenTests.Play(GameScenes.FirstCyclingScene, frames, before: w =>
         {
-            var c = new GameObject("Cue").AddComponent<Cue>();
-            c.at = 0.6f;   // past the scene's start checks, which close any menu
-            c.act = cue;
-            c.watch = watch;
-        }
-        var said = new StringWriter();
-        var stderr = Console.Error;
-        Console.SetError(said);
-        HostOutcome code;
-        using var host = new DesktopHost(new DesktopOptions { Width = width, Height = height, MaxFrames = frames, ScreenshotPath = shot });
-        try { code = host.Run(world); }
-        finally { Console.SetError(stderr); }
-        if (keep is not null && File.Exists(shot)) File.Copy(shot, keep, overwrite: true);
-        Assert.True(code == HostOutcome.Finished, $"the window run ended with {code}: {said.ToString().Trim()}");
+            w.Prefs.SetInt(PrefKeys.Coins, coins);
+            w.Prefs.SetInt(PrefKeys.Level, 3);
+            w.Prefs.SetInt(PrefKeys.PokemonTeam(0), species + 1);
+            w.Prefs.SetInt(PrefKeys.PokemonLevel(species), level);
+            w.Prefs.SetInt(PrefKeys.Upgrade, 1);
+            prefs?.Invoke(w);
+        }, at: 0.6f, cue: cue, width: width, height: height, keep: keep, watch: watch);   // past the scene's start checks, which close any menu
         Assert.Empty(world.Log.Errors);
-        return (Picture.Load(shot), world);
+        return (picture, world);
     }
 
-    // Setting MI_KEEP_SHOTS to a folder keeps every screenshot there, to look at the screens by eye.
-    private static string? Keep(string name)
-    {
-        var folder = Environment.GetEnvironmentVariable("MI_KEEP_SHOTS");
-        return string.IsNullOrEmpty(folder) ? null : Path.Combine(folder, name + ".png");
-    }
+    private static string? Keep(string name) => RevealScreenTests.Keep(name);
 
     private static bool Near(Raylib_cs.Color c, Color want, int slack = 30)
     {
