@@ -313,7 +313,7 @@ public class UpgradeMenuTests
         Assert.Equal(level, game.Pref(PrefKeys.PokemonLevel(species)));
         Assert.True(menu.gameObject.activeSelf);
         Assert.True(Shown(menu.noVideo));
-        Assert.False(UIInput.Click(menu.orangeRVButton!.GetComponent<Button>()) || UIInput.Click(menu.pinkRVButton!.GetComponent<Button>()));
+        Assert.False(UIInput.Click(menu.orangeRVButton!.GetComponentInChildren<Button>()) || UIInput.Click(menu.pinkRVButton!.GetComponentInChildren<Button>()));
     }
 
     [Theory]

@@ -240,9 +240,10 @@ public sealed class PokemonMenu : Behaviour
     private static void AdvertState(GameObject? advert, bool ready)
     {
         if (advert == null) return;
-        if (advert.GetComponent<Button>() is { } press) press.interactable = ready;
+        if (advert.GetComponentInChildren<Button>(includeInactive: true) is not { } press) return;
+        press.interactable = ready;
         // The whole button fades, its caption too, so it plainly cannot be pressed.
-        if (advert.GetComponent<CanvasGroup>() is { } group) group.alpha = ready ? 1f : 0.45f;
+        if (press.GetComponent<CanvasGroup>() is { } group) group.alpha = ready ? 1f : 0.45f;
     }
 
     private void ButtonLook(Sprite? look)

@@ -24,18 +24,24 @@ public static class UpgradeMenuBuilder
     /// <summary>The level from which each evolution stage shows, under its star.</summary>
     public static readonly int[] StageFromLevel = [1, SpeciesIds.FirstEvolutionLevel + 1, SpeciesIds.SecondEvolutionLevel + 1];
 
+    private static readonly Vector2 PanelAt = new(0, -16);
+    private static readonly Vector2 PanelSize = new(800, 560);
+    private const float PanelRadius = 30f;
+    private static readonly Color Dim = new(0.03f, 0.02f, 0.08f, 0.6f);
+
     private static readonly Vector2 PriceButtonAt = new(190, -84);
     private static readonly Vector2 PriceButtonSize = new(330, 112);
 
     public static PokemonMenu Build(Transform root, UIManager hud)
     {
-        var dim = UiKit.FullScreen(root, "Upgrade Menu", new Color(0.03f, 0.02f, 0.08f, 0.6f));
+        var dim = UiKit.FullScreen(root, "Upgrade Menu", Dim);
         var menu = dim.gameObject.AddComponent<PokemonMenu>();
         menu.turnSpeed = TurnSpeed;
         menu.soundTemplate = Prefabs.Sound("Upgrade Sound", Sounds.LevelUp);
 
-        var panel = UiKit.Add(dim.transform, new Box { Name = "Panel", Anchor = Anchors.Center, Position = new(0, -16), Size = new(800, 560), Fill = UiKit.Panel, Radius = 30, Shadow = true });
-        panel.SetOutline(Color.White, 4f);
+        // No drop shadow or outline: over the dimmed game the panel stands out without them, and on a
+        // software renderer every layer of this size is blended pixel by pixel, each frame.
+        var panel = UiKit.Add(dim.transform, new Box { Name = "Panel", Anchor = Anchors.Center, Position = PanelAt, Size = PanelSize, Fill = UiKit.Panel, Radius = PanelRadius });
         var p = panel.transform;
 
         var ribbon = UiKit.Add(p, new Box { Name = "Title", Anchor = Anchors.Top, Position = new(0, 36), Size = new(420, 76), Fill = UiKit.Accent, Radius = 38, Shadow = true });
@@ -190,9 +196,14 @@ public static class UpgradeMenuBuilder
         menu.noVideo = noVideo.gameObject;
     }
 
+    // An advert button lies over the coin button on an opaque backing of the panel's colour, so that
+    // when it fades for want of a video the coin button under it does not show through.
     private static GameObject AdvertButton(Transform p, PokemonMenu menu, string name, string text, Color fill)
     {
-        var button = UiKit.Add(p, new ButtonBox { Name = name, Anchor = Anchors.Center, Position = PriceButtonAt, Size = PriceButtonSize, Fill = fill, Radius = 30 });
+        var advert = UiKit.Add(p, new Group { Name = name, Anchor = Anchors.Center, Position = PriceButtonAt, Size = PriceButtonSize });
+        var backing = UiKit.Add(advert.transform, new Box { Name = "Backing", Anchor = Anchors.Center, Size = PriceButtonSize + new Vector2(8), Fill = UiKit.Panel, Radius = 34 });
+        backing.raycastTarget = false;
+        var button = UiKit.Add(advert.transform, new ButtonBox { Name = "Face", Anchor = Anchors.Center, Size = PriceButtonSize, Fill = fill, Radius = 30 });
         button.GetComponent<Image>()!.SetOutline(Color.White, 4f);
         var tag = UiKit.Add(button.transform, new Box { Name = "Video", Anchor = Anchors.Left, Position = new(20, 0), Size = new(76, 50), Fill = Color.White, Radius = 12 });
         tag.raycastTarget = false;
@@ -205,8 +216,8 @@ public static class UpgradeMenuBuilder
         label.fontStyle = FontStyle.Bold;
         button.gameObject.AddComponent<CanvasGroup>();
         button.onClick.AddListener(menu.RVUpgrade);
-        button.gameObject.SetActive(false);
-        return button.gameObject;
+        advert.gameObject.SetActive(false);
+        return advert.gameObject;
     }
 
     // The upgrade effect over the model: a flash, a ring flying out and the words rising with it.
