@@ -84,10 +84,13 @@ public static class UpgradeMenuBuilder
         menu.starSprites = [reached, ahead];
         var stars = new Image[StageFromLevel.Length];
         var captions = new GameObject[StageFromLevel.Length];
+        // The stars one after the other, then their captions: pictures drawn in a row from one
+        // texture go to the renderer together.
+        for (int k = 0; k < stars.Length; k++)
+            stars[k] = UiKit.Add(well.transform, new Icon { Name = "Star " + (k + 1), Anchor = Anchors.Top, Position = new((k - 1) * 96f, -86), Size = new(60, 60), Sprite = reached });
         for (int k = 0; k < stars.Length; k++)
         {
             float x = (k - 1) * 96f;
-            stars[k] = UiKit.Add(well.transform, new Icon { Name = "Star " + (k + 1), Anchor = Anchors.Top, Position = new(x, -86), Size = new(60, 60), Sprite = reached });
             var caption = UiKit.Add(well.transform, new Label
             {
                 Name = "Stage " + (k + 1), Anchor = Anchors.Top, Position = new(x, -146), Size = new(96, 30),
