@@ -3,8 +3,8 @@ using MonsterIsles.Game;
 namespace MonsterIsles.Bench;
 
 /// <summary>
-/// The upgrade menu open over the busiest level picture: every island open, coins in flight, and
-/// a full team of three whose first member, at its last stage, turns in the menu.
+/// The upgrade menu open over the busiest level picture (every island open, coins in flight) for
+/// the one team monster, at its last stage, turning in the menu.
 /// </summary>
 public static class BusyUpgrade
 {
@@ -18,13 +18,9 @@ public static class BusyUpgrade
         {
             w.Prefs.SetInt(PrefKeys.Coins, 50_000);
             w.Prefs.SetInt(PrefKeys.Upgrade, 1);
-            (int species, int level)[] team = [(0, 15), (3, 7), (20, 3)];
-            for (int slot = 0; slot < team.Length; slot++)
-            {
-                w.Prefs.SetInt(PrefKeys.PokemonTeam(slot), team[slot].species + 1);
-                w.Prefs.SetInt(PrefKeys.PokemonOpen(team[slot].species), 1);
-                w.Prefs.SetInt(PrefKeys.PokemonLevel(team[slot].species), team[slot].level);
-            }
+            w.Prefs.SetInt(PrefKeys.PokemonTeam(0), 1);
+            w.Prefs.SetInt(PrefKeys.PokemonOpen(0), 1);
+            w.Prefs.SetInt(PrefKeys.PokemonLevel(0), 15);
         });
         world.RunFrames(240); // islands grown, zones gone, every coin airborne
         using (world.Enter()) UIManager.Instance.ShowPokemonMenu(0);
