@@ -19,6 +19,7 @@ public static class RenderBenchmark
             "render-idle" => BusyPay.Create(headless: false, pay: false),
             "render-collection" => BusyCollection.Create(headless: false),
             "render-rating" => BusyRating.Create(headless: false),
+            "render-upgrade" => BusyUpgrade.Create(headless: false),
             _ => BusyLevel.Create(headless: false),
         };
         var probe = world.ActiveScene!.Roots[0].AddComponent<FrameProbe>();

@@ -40,7 +40,7 @@ public sealed class RevealScreenTests
     /// Plays <paramref name="frames"/> frames of a level scene in the window and reads back the last
     /// one; <paramref name="ran"/> may look at the host once its run is over.
     /// </summary>
-    private static (HostOutcome code, Picture picture, World world) Play(int scene, int frames, Action<World>? before = null, float at = 0f, Action? cue = null,
+    internal static (HostOutcome code, Picture picture, World world) Play(int scene, int frames, Action<World>? before = null, float at = 0f, Action? cue = null,
         int width = 1280, int height = 720, string? keep = null, Action? watch = null, Action<DesktopHost>? ran = null)
     {
         var dir = Directory.CreateTempSubdirectory("mi-reveal-").FullName;
@@ -72,7 +72,7 @@ public sealed class RevealScreenTests
     }
 
     // Setting MI_KEEP_SHOTS to a folder keeps every screenshot there, to look at the screens by eye.
-    private static string? Keep(string name)
+    internal static string? Keep(string name)
     {
         var folder = Environment.GetEnvironmentVariable("MI_KEEP_SHOTS");
         return string.IsNullOrEmpty(folder) ? null : Path.Combine(folder, name + ".png");

@@ -43,6 +43,8 @@ public class AutoplaySoakTests(ITestOutputHelper output)
 
         output.WriteLine($"scenes {string.Join(",", scenes.Order())}; level {game.Pref(PrefKeys.Level)}; memory {early / 1024} KiB -> {late / 1024} KiB; objects {objectsEarly} -> {objectsLate}");
         output.WriteLine("presses: " + string.Join(", ", bot.Presses.Select(kv => $"{kv.Key} {kv.Value}")));
+        var team = game.Do(() => PokemonManager.Instance.pokemons.Where(p => p != null).Select(p => (p!.name, p.level, stage: p.evolutionID)).ToList());
+        output.WriteLine("team: " + string.Join(", ", team.Select(m => $"{m.name} level {m.level} stage {m.stage}")));
         Assert.Empty(game.World.Log.Errors);
         Assert.DoesNotContain(game.Events, e => e.Name == "logs" && (string)e.Parameters["log_type"] is "Error" or "Exception" or "Assert");
 
@@ -50,6 +52,12 @@ public class AutoplaySoakTests(ITestOutputHelper output)
         Assert.True(bot.Presses.GetValueOrDefault("抓") >= 3, "the bot caught hardly anything");
         Assert.Contains(GameScenes.FirstCyclingScene, scenes);
         Assert.True(game.Pref(PrefKeys.Level) >= 5, $"only level {game.Pref(PrefKeys.Level)} after half an hour");
+        // It grew its team: the tutorial taken, every member above level 5, at least one evolved.
+        Assert.Equal(1, game.Pref(PrefKeys.Upgrade));
+        Assert.True(bot.Presses.GetValueOrDefault("tutorial card") >= 1, "the bot never took the upgrade tutorial");
+        Assert.NotEmpty(team);
+        Assert.All(team, m => Assert.True(m.level > 5, $"{m.name} is only level {m.level}"));
+        Assert.Contains(team, m => m.stage >= 1);
 
         Assert.True(late - early < AllowedGrowthBytes, $"memory grew from {early / 1024} KiB to {late / 1024} KiB");
         Assert.True(objectsLate < objectsEarly * 2 + 200, $"scene objects grew from {objectsEarly} to {objectsLate}");

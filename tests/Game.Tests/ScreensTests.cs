@@ -130,7 +130,7 @@ public class ScreensTests
         var monster = InTeam(game, 1, species: 3, level: 2, hp: 10, fullHp: 10);
         game.Do(() => UIManager.Instance.CreatePokemonInfo(monster, 1));
         var card = game.Do(() => UIManager.Instance.pokemonInfos[1])!;
-        var menu = game.Do(() => UIManager.Instance.pokemonMenu)!;
+        var menu = game.Do(() => UIManager.Instance.pokemonMenu)!.gameObject;
         bool menuShownWhenOpened = true;
         card.PlayerOpen += () => menuShownWhenOpened = menu.activeSelf;
 
@@ -153,7 +153,7 @@ public class ScreensTests
         var settings = game.Do(() => UIManager.Instance.settings)!;
         game.Do(() => UIManager.Instance.SettingsActive(true));
         game.Do(() => UIManager.Instance.ShowPokemonMenu(0));
-        Assert.False(game.Do(() => UIManager.Instance.pokemonMenu)!.activeSelf);
+        Assert.False(game.Do(() => UIManager.Instance.pokemonMenu)!.gameObject.activeSelf);
         Assert.False(settings.activeSelf);
     }
 

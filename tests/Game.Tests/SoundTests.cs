@@ -31,7 +31,7 @@ public class SoundTests
         return panel switch
         {
             "settings" => (() => ui.SettingsActive(true), () => ui.SettingsActive(false), () => ui.settings!),
-            "upgrade" => (() => ui.ShowPokemonMenu(0), ui.HidePokemonMenu, () => ui.pokemonMenu!),
+            "upgrade" => (() => ui.ShowPokemonMenu(0), ui.HidePokemonMenu, () => ui.pokemonMenu!.gameObject),
             "revive" => (() => ui.ReviveScreenActive(true), () => ui.ReviveScreenActive(false), () => ui.reviveScreen!.gameObject),
             "evolution" => (() => ui.ShowEvolutionMenu(species, 1), ui.HideEvolutionMenu, () => ui.evolutionMenu!.gameObject),
             "new monster" => (() => ui.ShowNewPokemonMenu(species, false), () => ui.newPokemonMenu!.HideMenu(), () => ui.newPokemonMenu!.gameObject),

@@ -70,6 +70,10 @@ public sealed class AdsManager : Singleton<AdsManager>
             case "heal_widget":
                 PokemonManager.Instance.ResetPokemons(true);
                 break;
+            case "upgrade_monster":
+            case "evolve2_monster":
+                UIManager.Instance.PokemonMenu();
+                break;
             case "revive_losescreen":
                 GameManager.Instance.Continue();
                 break;

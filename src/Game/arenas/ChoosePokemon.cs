@@ -80,8 +80,8 @@ public sealed class ChoosePokemon : Behaviour
         if (form < species.evolutions.Length && species.evolutions[form] is { } template)
         {
             // Only the look of the monster: nothing of what makes it walk, fight or collide.
-            var copy = ShowPokemonMenu.CopyLook(template.transform, button.transform);
-            SetLayer(copy.transform, Canvas.UILayer);
+            var copy = ModelCopy.Look(template.transform, button.transform);
+            ModelCopy.OnLayer(copy.transform, Canvas.UILayer);
             var t = copy.transform;
             // Scaled alike on every axis, so the model keeps its depth as it turns.
             t.localScale = template.transform.localScale * PreviewScale;
@@ -129,9 +129,4 @@ public sealed class ChoosePokemon : Behaviour
         Arena.Instance.GetPokemon(pokemons[index], 0);
     }
 
-    private static void SetLayer(Transform t, int layer)
-    {
-        t.gameObject.layer = layer;
-        foreach (var child in t.Children) SetLayer(child, layer);
-    }
 }

@@ -24,6 +24,9 @@ public static class Sounds
     /// <summary>An island opening: a rising major arpeggio.</summary>
     public static AudioClip IslandOpen => Get("island-open", () => Concat(Bell(523.3f, 0.12f, 0.45f), Bell(659.3f, 0.12f, 0.45f), Bell(784f, 0.12f, 0.45f), Bell(1046.5f, 0.45f, 0.5f)));
 
+    /// <summary>A monster levelling up: a quick rising fifth and a bright ring on top.</summary>
+    public static AudioClip LevelUp => Get("level-up", () => Concat(Bell(784f, 0.08f, 0.4f), Bell(1174.7f, 0.08f, 0.42f), Bell(1568f, 0.32f, 0.45f)));
+
     /// <summary>A punch landing: a damped low thump with a little noise.</summary>
     public static AudioClip Hit => Get("hit", () =>
     {

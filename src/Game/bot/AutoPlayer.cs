@@ -6,7 +6,8 @@ namespace MonsterIsles.Game;
 /// the catch button, heals at a station when the team is hurt, gives up on the revive screen,
 /// challenges the level's coach with the fight button, duels it on the arena stage (a monster picked,
 /// each hit timed on the swinging arrow), pays the zones and takes the portal; better catches go
-/// into the team through the collection. It walks island to island through the doorways where
+/// into the team through the collection, and whenever the coins cover it, it upgrades its weakest
+/// team monster through its card and the upgrade menu, the first time as the tutorial leads. It walks island to island through the doorways where
 /// neighbouring islands meet, so it never tries to cross water.
 /// </summary>
 public sealed partial class AutoPlayer
@@ -104,6 +105,13 @@ public sealed partial class AutoPlayer
         var manager = GameManager.Instance;
         var team = PokemonManager.Instance;
         bool hasTeam = team.PokemonsCount() > 0;
+        if (!manager.attack && WeakestUpgradable(team) is { } weakest && UIManager.Instance.pokemonInfos[weakest] is { } card)
+        {
+            Goal = "upgrade";
+            Steer(Vector2.Zero);
+            Press("open upgrade", card.GetComponent<Button>());
+            return;
+        }
         var running = manager.enemySpawn;
         if (manager.attack && running != null && running.fight && !running.dontCheck)
         {
@@ -196,10 +204,35 @@ public sealed partial class AutoPlayer
         }
         _lossCounted = false;
         if (CloseReveal()) return true;
+        if (HandleUpgrade(hud)) return true;
         if (!hud.UIActive()) return false;
         Goal = "screen";
         Press("close screen", FindDismissButton());
         return true;
+    }
+
+    /// <summary>Plays the upgrade tutorial and the upgrade menu; true while one shows.</summary>
+    private bool HandleUpgrade(UIManager hud)
+    {
+        if (hud.upgradeTutor != null && hud.upgradeTutor.activeSelf && Object.FindObjectOfType<UpgradeTutor>() is { pokemonInfo: { } tutorCard })
+        {
+            Goal = "upgrade tutorial";
+            Press("tutorial card", tutorCard.GetComponent<Button>());
+            return true;
+        }
+        if (hud.pokemonMenu is { } menu && menu.gameObject.activeSelf)
+        {
+            Goal = "upgrade menu";
+            var pay = menu.button != null ? menu.button.GetComponent<Button>() : null;
+            bool videoOnly = (menu.orangeRVButton != null && menu.orangeRVButton.activeSelf) || (menu.pinkRVButton != null && menu.pinkRVButton.activeSelf);
+            bool payable = pay != null && pay.isActiveAndEnabled && !videoOnly && hud.GetCoins() >= menu.cost;
+            bool backShown = menu.backButton != null && menu.backButton.isActiveAndEnabled;
+            // The tutorial takes the way back away: then the upgrade is the way on.
+            if (payable && (!backShown || WeakestUpgradable(PokemonManager.Instance) == menu.index)) Press("upgrade", pay);
+            else Press("close upgrade", menu.backButton);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Closes a reveal screen; true while one shows.</summary>
@@ -288,6 +321,32 @@ public sealed partial class AutoPlayer
     }
 
     // ---- what to do -----------------------------------------------------------------------
+
+    /// <summary>
+    /// The team position of the weakest living monster (lowest level, then lowest full HP) whose
+    /// next upgrade the coins pay for, or none. A monster at its top level, or one whose second
+    /// evolution only a video can pay for, is passed over.
+    /// </summary>
+    private static int? WeakestUpgradable(PokemonManager team)
+    {
+        int coins = UIManager.Instance.GetCoins();
+        var configs = Config.Instance.pokemonConfigs;
+        bool videoOnlyAt14 = AdsConfig.Instance.evolve2 && PlayerPrefs.GetInt(PrefKeys.FirstEvolve) == 1;
+        int? best = null;
+        for (int i = 0; i < team.pokemons.Length; i++)
+        {
+            var p = team.pokemons[i];
+            if (p == null || p.hp <= 0 || p.pokemonID < 0 || p.pokemonID >= configs.Length) continue;
+            var species = configs[p.pokemonID];
+            if (p.level >= species.maxLevel) continue;
+            if (videoOnlyAt14 && SpeciesIds.Evolves(p.pokemonID) && p.level == SpeciesIds.SecondEvolutionLevel) continue;
+            if (best is { } b && (team.pokemons[b]!.level < p.level || (team.pokemons[b]!.level == p.level && team.pokemons[b]!.fullHp <= p.fullHp))) continue;
+            best = i;
+        }
+        if (best is not { } slot) return null;
+        var weakest = team.pokemons[slot]!;
+        return coins >= UIManager.UpgradePrice(configs[weakest.pokemonID], weakest.level) ? slot : null;
+    }
 
     /// <summary>The team's HP as a share of its full HP; fallen members count as empty.</summary>
     private static float TeamHealth(PokemonManager team, out bool anyFallen)

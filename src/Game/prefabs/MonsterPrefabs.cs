@@ -72,7 +72,7 @@ public static class MonsterPrefabs
     public static GameObject Template(PokemonConfig species, int stage)
     {
         float height = Height(species, stage);
-        var root = GameObject.CreateTemplate($"{species.name} {stage + 1}");
+        var root = GameObject.CreateTemplate(species.name);
 
         var agent = root.AddComponent<NavMeshAgent>();
         agent.enabled = false;

@@ -104,7 +104,8 @@ public static class HudBuilder
         hud.healIcon = healIcon.gameObject;
 
         // The screens over the HUD, above it and under the flash.
-        hud.pokemonMenu = BuildUpgradeScreen(root, hud);
+        hud.pokemonMenu = UpgradeMenuBuilder.Build(root, hud);
+        hud.upgradeTutor = UpgradeMenuBuilder.BuildTutor(root, hud, hud.pokemonMenu);
         hud.collectionMenu = CollectionScreenBuilder.Build(root, GameServices.For(b.World).Content.CreateConfig(b.BuildIndex));
         hud.reviveScreen = ReviveScreenBuilder.Build(root);
         // The league table after a won duel: under the reveals, so the league's monster shows over it.
@@ -120,7 +121,7 @@ public static class HudBuilder
         hud.whiteBack = white;
 
         // Every panel over the HUD sounds as it opens and closes.
-        foreach (var panel in new[] { hud.settings, hud.pokemonMenu, hud.collectionMenu?.gameObject, hud.boostMenu, hud.chestMenu, hud.rateUs,
+        foreach (var panel in new[] { hud.settings, hud.pokemonMenu?.gameObject, hud.collectionMenu?.gameObject, hud.boostMenu, hud.chestMenu, hud.rateUs,
                      hud.reviveScreen?.gameObject, hud.evolutionMenu?.gameObject, hud.newPokemonMenu?.gameObject, hud.freePokemonMenu?.gameObject })
             UISounds.Attach(panel);
         return hud;
@@ -173,23 +174,6 @@ public static class HudBuilder
         mark.sprite = bossLook;
         path.pathTypes[islands] = PathType.Boss;
         path.icons[islands] = mark;
-    }
-
-    // The upgrade screen is a titled panel to open and close; the way back returns to the HUD.
-    private static GameObject BuildUpgradeScreen(Transform root, UIManager hud)
-    {
-        var dim = UiKit.FullScreen(root, "Upgrade Menu", new Color(0, 0, 0, 0.45f));
-        var panel = UiKit.Add(dim.transform, new Box { Name = "Panel", Anchor = Anchors.Center, Size = new(560, 420), Fill = UiKit.Panel, Radius = 28, Shadow = true });
-        var head = UiKit.Add(panel.transform, new Box { Name = "Title", Anchor = Anchors.Top, Position = new(0, 28), Size = new(300, 64), Fill = UiKit.Accent, Radius = 32, Shadow = true });
-        UiKit.Caption(head.transform, "Upgrade", 34, Color.White);
-        var back = UiKit.Add(panel.transform, new ButtonBox
-        {
-            Name = "Back", Anchor = Anchors.Bottom, Position = new(0, 30), Size = new(240, 70),
-            Fill = UiKit.Danger, Radius = 35, Text = "Back", TextSize = 34,
-        });
-        back.onClick.AddListener(hud.HidePokemonMenu);
-        dim.gameObject.SetActive(false);
-        return dim.gameObject;
     }
 
     private static void BuildSettings(Transform root, UIManager hud)

@@ -230,7 +230,7 @@ public sealed class PokemonCell : Behaviour
         pokemon = null;
         if (GetPokemonTemplate(pokemonIndex) is { } template && pokemonIcon != null)
         {
-            pokemon = ShowPokemonMenu.CopyLook(template.transform, pokemonIcon.transform);
+            pokemon = ModelCopy.Look(template.transform, pokemonIcon.transform);
             ScalePokemon(pokemon, pokemonIndex, RatingScale);
         }
         if (pokemonIcon != null) pokemonIcon.enabled = false;
@@ -248,7 +248,7 @@ public sealed class PokemonCell : Behaviour
     public void ScalePokemon(GameObject pokemon, int _index, float addScale)
     {
         foreach (var animator in pokemon.GetComponentsInChildren<Animator>(includeInactive: true)) animator.speed = RatingAnimationSpeed;
-        SetLayer(pokemon.transform, Canvas.UILayer);
+        ModelCopy.OnLayer(pokemon.transform, Canvas.UILayer);
         var t = pokemon.transform;
         t.localRotation = Rotation.Euler(0f, 180f, 0f);
         var scale = t.localScale * (addScale * RatingUnits);
@@ -276,9 +276,4 @@ public sealed class PokemonCell : Behaviour
         if (o != null && o.activeSelf != shown) o.SetActive(shown);
     }
 
-    private static void SetLayer(Transform t, int layer)
-    {
-        t.gameObject.layer = layer;
-        foreach (var child in t.Children) SetLayer(child, layer);
-    }
 }

@@ -22,6 +22,8 @@ public sealed class PokemonInfo : Behaviour
     public GameObject? crossIcon;
     public Image? arrowIcon;
     public Image? pokemonIcon;
+    /// <summary>The monster's level on the icon, so that an upgrade shows on the card at once.</summary>
+    public Text? levelText;
     [NonSerialized] public int fullHp;
     [NonSerialized] public int index;
     [NonSerialized] public PokemonConfig? pokemonConfig;
@@ -38,6 +40,7 @@ public sealed class PokemonInfo : Behaviour
             var configs = Config.Instance.pokemonConfigs;
             pokemonConfig = pokemon.pokemonID >= 0 && pokemon.pokemonID < configs.Length ? configs[pokemon.pokemonID] : null;
             if (pokemonIcon != null && pokemonConfig != null) pokemonIcon.sprite = IconOf(pokemonConfig, pokemon.evolutionID);
+            if (levelText != null) levelText.text = pokemon.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         HealthBar(hp);
     }

@@ -186,7 +186,7 @@ public sealed class ShowPokemonMenu : Behaviour
     /// <summary>Puts a model copy on the interface layer, turned to the viewer, large and a little low.</summary>
     public void ScalePokemon(GameObject pokemon, int species)
     {
-        SetLayer(pokemon.transform, Canvas.UILayer);
+        ModelCopy.OnLayer(pokemon.transform, Canvas.UILayer);
         var t = pokemon.transform;
         t.localRotation = Rotation.Euler(ModelRotation);
         t.localScale *= ModelScale;
@@ -219,7 +219,7 @@ public sealed class ShowPokemonMenu : Behaviour
         var parent = modelStage != null ? modelStage : transform;
         var template = stage >= 0 && stage < species.evolutions.Length ? species.evolutions[stage] : null;
         GameObject copy;
-        if (template != null) copy = CopyLook(template.transform, parent);
+        if (template != null) copy = ModelCopy.Look(template.transform, parent);
         else
         {
             copy = new GameObject(species.name);
@@ -229,38 +229,5 @@ public sealed class ShowPokemonMenu : Behaviour
             copy.AddComponent<Animator>().runtimeAnimatorController = AnimatorControllers.Monster();
         }
         return copy;
-    }
-
-    /// <summary>A copy of what <paramref name="source"/> and the 3D objects under it look like, under <paramref name="parent"/>: models and animators only.</summary>
-    internal static GameObject CopyLook(Transform source, Transform parent)
-    {
-        var copy = new GameObject(source.gameObject.name);
-        copy.transform.SetParent(parent, false);
-        copy.transform.localPosition = source.localPosition;
-        copy.transform.localRotation = source.localRotation;
-        copy.transform.localScale = source.localScale;
-        if (source.gameObject.GetComponent<ModelRenderer>() is { } renderer)
-        {
-            var look = copy.AddComponent<ModelRenderer>();
-            look.model = renderer.model;
-            look.tint = renderer.tint;
-            look.enabled = renderer.enabled;
-        }
-        if (source.gameObject.GetComponent<Animator>() is { runtimeAnimatorController: { } controller } animator)
-        {
-            var pose = copy.AddComponent<Animator>();
-            pose.runtimeAnimatorController = controller;
-            pose.poseScale = animator.poseScale;
-            pose.speed = animator.speed;
-        }
-        foreach (var child in source.Children)
-            if (child.gameObject.activeSelf && child.gameObject.GetComponent<RectTransform>() is null) CopyLook(child, copy.transform);
-        return copy;
-    }
-
-    private static void SetLayer(Transform t, int layer)
-    {
-        t.gameObject.layer = layer;
-        foreach (var child in t.Children) SetLayer(child, layer);
     }
 }

@@ -41,6 +41,14 @@ public static class TeamCardBuilder
         icon.raycastTarget = false;
         card.pokemonIcon = icon;
 
+        // The level on a round badge at the foot of the icon.
+        var badge = UiKit.Add(frame.transform, new Box { Name = "Level", Anchor = Anchors.BottomRight, Position = new(8, -6), Size = new(30, 30), Fill = UiKit.Accent, Radius = 15 });
+        badge.raycastTarget = false;
+        badge.SetOutline(Color.White, 2f);
+        var level = UiKit.Caption(badge.transform, "1", 20, Color.White);
+        level.fontStyle = FontStyle.Bold;
+        card.levelText = level;
+
         // The HP bar: a dark groove and its green fill.
         var groove = UiKit.Add(root.transform, new Box { Name = "HP", Anchor = Anchors.Left, Position = new(76, -10), Size = new(144, 18), Fill = new Color(0, 0, 0, 0.45f), Radius = 9 });
         groove.raycastTarget = false;

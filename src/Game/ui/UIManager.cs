@@ -42,7 +42,7 @@ public sealed class UIManager : Singleton<UIManager>
     public GameObject? pokemonInfoTemplate;
     public Transform? pokemonInfoParent;
     public PlayerResource? coins;
-    public GameObject? pokemonMenu;
+    public PokemonMenu? pokemonMenu;
     public CollectionMenu? collectionMenu;
     public GameObject? fightButton;
     public Image? whiteBack;
@@ -322,9 +322,20 @@ public sealed class UIManager : Singleton<UIManager>
         var team = PokemonManager.Instance.pokemons;
         if (index < 0 || index >= team.Length || team[index] is not { } pokemon || pokemon == null) return;
         if (pokemon.hp <= 0) return;
-        // The upgrade menu's own component is filled here when it comes: SetInfo(index, pokemon.name,
-        // pokemon.level, pokemon.fullHp, pokemon.damage, UpgradePrice(species, pokemon.level), pokemon).
-        Open(pokemonMenu);
+        var configs = Config.Instance.pokemonConfigs;
+        if (pokemon.pokemonID < 0 || pokemon.pokemonID >= configs.Length) return;
+        var species = configs[pokemon.pokemonID];
+        if (!Open(pokemonMenu)) return;
+        pokemonMenu!.SetInfo(index, pokemon.name, pokemon.level, pokemon.fullHp, pokemon.damage, UpgradePrice(species, pokemon.level), pokemon);
+    }
+
+    /// <summary>The free upgrade a video paid for: the menu opens again and upgrades the monster it showed last.</summary>
+    public void PokemonMenu()
+    {
+        HideAllMenu();
+        if (pokemonMenu == null) return;
+        Set(pokemonMenu, true);
+        pokemonMenu.Upgrade(0);
     }
 
     /// <summary>Coins for the upgrade of a monster of the species from <paramref name="level"/>.</summary>
