@@ -13,6 +13,10 @@ public class LevelPlayTests
         Field.Team(game, 8, 0);
         game.World.LoadScene(GameScenes.FirstCyclingScene);
         var bot = AutoPlayer.Attach(game.World);
+        // The bot may upgrade on the way: those coins are spent on purpose, not lost.
+        int upgrades = 0;
+        var menu = game.Do(() => UIManager.Instance.pokemonMenu)!;
+        menu.PlayerUpgrade += () => upgrades += menu.cost;
         var coach = game.Get<Coach>();
         var portalZone = coach.portalIsland!;
         int price = portalZone.resources[0].cost;
@@ -42,7 +46,7 @@ public class LevelPlayTests
         Assert.Equal(0, portalZone.resources[0].cost);
         var islands = LevelLayouts.All[GameScenes.FirstCyclingScene].Islands;
         int paid = islands.Take(islands.Length - 1).Sum(i => i.Price);
-        Assert.True(game.Pref(PrefKeys.Coins) >= 5000 - paid, $"{game.Pref(PrefKeys.Coins)} coins left of 5000 after paying {paid}");
+        Assert.True(game.Pref(PrefKeys.Coins) >= 5000 - paid - upgrades, $"{game.Pref(PrefKeys.Coins)} coins left of 5000 after paying {paid} and {upgrades} for upgrades");
         Assert.Empty(game.World.Log.Errors);
 
         // Opening island 2 closes the first analytics level and opens the next.

@@ -274,6 +274,19 @@ public class ScreensTests
     }
 
     [Fact]
+    public void AMenuOpenedInTheFirstMoment_ClosesWithTheStartCheck_AndTheTrainerWalksAgain()
+    {
+        using var game = new GameWorld();
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
+        game.World.Step();
+        game.Do(() => UIManager.Instance.SettingsActive(true));
+        Assert.False(Moving(game));
+        game.World.RunFor(1f);
+        Assert.False(game.Do(() => UIManager.Instance.settings!.activeSelf));
+        Assert.True(Moving(game));
+    }
+
+    [Fact]
     public void AScreenUnderAHiddenParent_IsNotShown_SoTheTrainerKeepsWalking()
     {
         using var game = Level();

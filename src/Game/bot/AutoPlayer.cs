@@ -345,7 +345,22 @@ public sealed partial class AutoPlayer
         }
         if (best is not { } slot) return null;
         var weakest = team.pokemons[slot]!;
+        // Strong enough for what this level holds: the coins go to the zones instead.
+        if (weakest.level >= StrongEnoughLevel()) return null;
         return coins >= UIManager.UpgradePrice(configs[weakest.pokemonID], weakest.level) ? slot : null;
+    }
+
+    /// <summary>Levels above the strongest enemy or coach monster of the level at which the bot stops upgrading.</summary>
+    public const int UpgradeLead = 3;
+
+    // The level a team monster needs to face everything here with room to spare.
+    private static int StrongEnoughLevel()
+    {
+        int top = 0;
+        foreach (var spawn in Object.FindObjectsOfType<EnemySpawn>()) top = Math.Max(top, spawn.enemyLevel);
+        foreach (var coach in Object.FindObjectsOfType<Coach>())
+            if (coach.gameObject.activeInHierarchy) top = Math.Max(top, coach.pokemonLevel + GameManager.Instance.difficult);
+        return top + UpgradeLead;
     }
 
     /// <summary>The team's HP as a share of its full HP; fallen members count as empty.</summary>

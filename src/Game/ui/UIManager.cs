@@ -492,7 +492,10 @@ public sealed class UIManager : Singleton<UIManager>
     private IEnumerator RateUsCheck()
     {
         yield return new WaitForSeconds(RateUsDelay);
+        // A menu the player opened in the first moment closes here; the trainer it stopped walks again.
+        bool open = Shown(collectionMenu) || Shown(pokemonMenu) || Shown(boostMenu) || Shown(settings);
         HideAllMenu();
+        if (open) Move();
         var config = Config.Instance;
         if (SceneManager.GetActiveScene().buildIndex == config.rateUsLevel && config.rateUsActive && PlayerPrefs.GetInt(PrefKeys.RateUs) == 0)
             ShowRateUs();
