@@ -39,6 +39,10 @@ public class LevelPlayTests
         Assert.Equal(2, game.Pref(PrefKeys.Level));
         Assert.Equal(2, game.Pref(PrefKeys.Difficult));
         Assert.True(bot.Presses.GetValueOrDefault("打") >= 1, "the bot never challenged the coach");
+        // The duel was played on its screens: a monster picked, hits timed, the league table left.
+        Assert.True(bot.Presses.GetValueOrDefault("choose monster") >= 1, "no monster was picked for the duel");
+        Assert.True(bot.Presses.GetValueOrDefault("duel tap") >= 1, "no hit was timed in the duel");
+        Assert.True(bot.Presses.GetValueOrDefault("leave league table") >= 1, "the league table was never shown and left");
         // Nothing went into the portal island's zone while the coach stood, and its fall made the
         // zone free: every other zone was paid in full, and the coins won on the way only add.
         Assert.False(shownBeforeTheCoachFell, "the portal island's zone showed while the coach stood");
