@@ -10,29 +10,6 @@ namespace MonsterIsles.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class RatingScreenTests
 {
-    /// <summary>Starts the climb <see cref="at"/> seconds into the run, then runs <see cref="watch"/> every frame.</summary>
-    private sealed class Cue : Behaviour
-    {
-        public float at;
-        public Action? act;
-        public Action? watch;
-        [NonSerialized] private float _t;
-
-        protected override void LateUpdate()
-        {
-            if (act is null)
-            {
-                watch?.Invoke();
-                return;
-            }
-            _t += Time.deltaTime;
-            if (_t < at) return;
-            var run = act;
-            act = null;
-            run();
-        }
-    }
-
     private const string Names = "Marlo Reef\nTansy Quill\nBrakk\nOdile Fen\nPip Sorrel\nVesna Hale\nIgor Tumble\nJuna Brisk\nKestrel\n";
 
     private static (Picture picture, World world) Play(int frames, Action<World> prefs, int gain, string? keep, Action<Rating>? watch = null)

@@ -11,32 +11,6 @@ namespace MonsterIsles.Desktop.Tests;
 public sealed class RevealScreenTests
 {
     /// <summary>
-    /// Runs <see cref="act"/> once, <see cref="at"/> seconds into the run, then
-    /// <see cref="watch"/> every frame after it (to note what the last drawn frame showed).
-    /// </summary>
-    private sealed class Cue : Behaviour
-    {
-        public float at;
-        public Action? act;
-        public Action? watch;
-        [NonSerialized] private float _t;
-
-        protected override void LateUpdate()
-        {
-            if (act is null)
-            {
-                watch?.Invoke();
-                return;
-            }
-            _t += Time.deltaTime;
-            if (_t < at) return;
-            var run = act;
-            act = null;
-            run();
-        }
-    }
-
-    /// <summary>
     /// Plays <paramref name="frames"/> frames of a level scene in the window and reads back the last
     /// one; <paramref name="ran"/> may look at the host once its run is over.
     /// </summary>
