@@ -37,10 +37,11 @@ public static class GameCommand
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays with the same joystick a player uses." };
         var offline = new Option<bool>("--offline") { Description = "The device reports no internet connection." };
         var content = new Option<string?>("--content") { Description = "Folder of tuning files (config.json, ads-config.json, species.json) that replace the shipped ones.", Arity = ArgumentArity.ExactlyOne };
+        var dev = new Option<bool>("--dev") { Description = "A development build: the HUD has the debug menu (F1)." };
 
         var root = new RootCommand("Monster Isles: walk the islands, catch monsters, climb the leagues.")
         {
-            scene, headless, frames, dataDir, seed, screenshot, window, prefs, autoplay, offline, content,
+            scene, headless, frames, dataDir, seed, screenshot, window, prefs, autoplay, offline, content, dev,
         };
         root.SetAction(parse => Run(new RunSettings
         {
@@ -55,6 +56,7 @@ public static class GameCommand
             Autoplay = parse.GetValue(autoplay),
             Offline = parse.GetValue(offline),
             Content = parse.GetValue(content),
+            Dev = parse.GetValue(dev),
         }));
         return root;
     }
@@ -140,6 +142,7 @@ public static class GameCommand
             ScreenWidth = width,
             ScreenHeight = height,
             Offline = s.Offline,
+            IsDebugBuild = s.Dev,
             // A paying frame must not wait for the disk: the store and the save go down on a thread of their own.
             WriteBehind = true,
         });

@@ -14,4 +14,5 @@ public sealed class RunSettings
     public bool Autoplay { get; init; }
     public bool Offline { get; init; }
     public string? Content { get; init; }
+    public bool Dev { get; init; }
 }

@@ -3,7 +3,8 @@ namespace MonsterIsles.Game;
 /// <summary>
 /// A bot for soak runs and demos. It plays through the same joystick and buttons a player uses:
 /// it catches the first monster, fights the hostile groups for coins, catches wild monsters with
-/// the catch button, heals at a station when the team is hurt, gives up on the revive screen,
+/// the catch button, heals at a station when the team is hurt, asks for a revive on the revive screen
+/// (and gives up when no video comes), closes the rate-us panel without rating,
 /// challenges the level's coach with the fight button, duels it on the arena stage (a monster picked,
 /// each hit timed on the swinging arrow), pays the zones and takes the portal; better catches go
 /// into the team through the collection, and whenever the coins cover it, it upgrades its weakest
@@ -198,11 +199,12 @@ public sealed partial class AutoPlayer
             if (!_lossCounted && lostAt != null) _losses[lostAt] = _losses.GetValueOrDefault(lostAt) + 1;
             _lossCounted = true;
             Goal = "revive screen";
-            var revive = Object.FindObjectOfType<ReviveScreen>();
-            Press("give up", revive?.button);
+            HandleRevive(Object.FindObjectOfType<ReviveScreen>());
             return true;
         }
         _lossCounted = false;
+        _reviveAskedAt = null;
+        if (HandleRateUs()) return true;
         if (CloseReveal()) return true;
         if (HandleUpgrade(hud)) return true;
         if (!hud.UIActive()) return false;

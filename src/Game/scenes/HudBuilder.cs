@@ -108,6 +108,8 @@ public static class HudBuilder
         hud.upgradeTutor = UpgradeMenuBuilder.BuildTutor(root, hud, hud.pokemonMenu);
         hud.collectionMenu = CollectionScreenBuilder.Build(root, GameServices.For(b.World).Content.CreateConfig(b.BuildIndex));
         hud.reviveScreen = ReviveScreenBuilder.Build(root);
+        // The store page comes from the account settings once the game has them; until then none is set and nothing opens.
+        hud.rateUs = RateUsBuilder.Build(root, storePageUrl: "").gameObject;
         // The league table after a won duel: under the reveals, so the league's monster shows over it.
         RatingScreenBuilder.Build(root);
         hud.evolutionMenu = RevealScreenBuilder.Build(root, RevealScreenBuilder.Kind.Evolution);

@@ -81,6 +81,9 @@ public static class LevelSceneBuilder
 
         // The opening beach: once the first monster is caught, later runs go straight on.
         if (layout.Sites.Any(s => s.Kind == SiteKind.FirstMonster)) b.Create("Load Level").AddComponent<LoadLevel>();
+
+        // Last, so a development build numbers the scene's objects as a player's build does.
+        DebugMenuBuilder.BuildIfDevelopment(b, hud);
     }
 
     private static Character BuildTrainer(SceneBuilder b, Vector3 at)

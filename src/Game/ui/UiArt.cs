@@ -64,18 +64,22 @@ public static class UiArt
     }, segments: 4));
 
     /// <summary>A chunky gold star facing the viewer: five wedge points around a five-sided middle.</summary>
-    public static Model Star => Get("star", () =>
+    public static Model Star => Get("star", () => StarIn("star", Color.Hex("#FFC83D")));
+
+    /// <summary>The same star unlit: a cool grey, for the stars of the rate-us panel not yet picked.</summary>
+    public static Model UnlitStar => Get("star-unlit", () => StarIn("star unlit", Color.Hex("#B9BFCB")));
+
+    private static Model StarIn(string name, Color color)
     {
-        var gold = Color.Hex("#FFC83D");
-        var parts = new List<ModelPart> { ModelPart.Of(ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.62f, 0.3f, 0.62f), gold, new Vector3(90, 0, 18)) };
+        var parts = new List<ModelPart> { ModelPart.Of(ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.62f, 0.3f, 0.62f), color, new Vector3(90, 0, 18)) };
         for (int k = 0; k < 5; k++)
         {
             var turn = new Vector3(0, 0, k * 72f);
             var at = Vector3.Transform(new Vector3(0, 0.42f, 0), Rotation.Euler(turn));
-            parts.Add(ModelPart.Of(ShapeKind.Cone, at, new Vector3(0.36f, 0.5f, 0.3f), gold, turn));
+            parts.Add(ModelPart.Of(ShapeKind.Cone, at, new Vector3(0.36f, 0.5f, 0.3f), color, turn));
         }
-        return new Model("star", parts, segments: 5);
-    });
+        return new Model(name, parts, segments: 5);
+    }
 
     /// <summary>A green cross on a white disc, for the heal widget.</summary>
     public static Model HealCross => Get("heal-cross", () => new Model("heal", new[]

@@ -1,0 +1,20 @@
+namespace MonsterIsles.Game;
+
+/// <summary>
+/// The first gamepad's buttons by what the screens use them for. The host feeds the pad's buttons
+/// as key codes in the common pad order: the four directions, then the four face buttons from the
+/// top clockwise.
+/// </summary>
+public static class PadButtons
+{
+    public const KeyCode Up = KeyCode.JoystickButton0;
+    public const KeyCode Right = KeyCode.JoystickButton1;
+    public const KeyCode Down = KeyCode.JoystickButton2;
+    public const KeyCode Left = KeyCode.JoystickButton3;
+
+    /// <summary>The right face button: back out of a screen.</summary>
+    public const KeyCode Back = KeyCode.JoystickButton5;
+
+    /// <summary>The bottom face button: press what is pointed at.</summary>
+    public const KeyCode Confirm = KeyCode.JoystickButton6;
+}
