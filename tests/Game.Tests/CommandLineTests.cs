@@ -131,6 +131,18 @@ public class CommandLineTests
         Assert.Equal(4, prefs.GetInt(PrefKeys.Level));
         Assert.True(File.Exists(Path.Combine(dir, "saves.sv"))); // written by the quit steps of scene 5
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Dev_MakesTheRunADevelopmentBuild_WithTheDebugMenu(bool dev)
+    {
+        var dir = Directory.CreateTempSubdirectory("mi-run-").FullName;
+        string[] args = ["--headless", "--frames", "3", "--scene", "3", "--data-dir", dir];
+        var (code, errors) = Run(dev ? [.. args, "--dev"] : args);
+        Assert.True(code == 0, errors);
+        Assert.Equal(dev, errors.Contains("opens the debug menu", StringComparison.Ordinal));
+    }
 }
 
 [CollectionDefinition(Name, DisableParallelization = true)]

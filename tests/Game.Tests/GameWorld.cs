@@ -5,11 +5,15 @@ namespace MonsterIsles.Game.Tests;
 /// <summary>A headless game in a temporary data folder, with the game's own scenes.</summary>
 internal sealed class GameWorld : IDisposable
 {
-    public GameWorld(string? dataFolder = null, bool offline = false, IReadOnlyList<SceneDefinition>? scenes = null, int seed = 1)
+    public GameWorld(string? dataFolder = null, bool offline = false, IReadOnlyList<SceneDefinition>? scenes = null, int seed = 1, bool dev = false)
     {
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("mi-test-").FullName;
+        _dev = dev;
         World = NewWorld(offline, scenes, seed);
     }
+
+    // A development build (the command line's --dev).
+    private readonly bool _dev;
 
     public string DataFolder { get; }
     public World World { get; private set; }
@@ -20,6 +24,7 @@ internal sealed class GameWorld : IDisposable
         Seed = seed,
         Scenes = scenes ?? GameScenes.All,
         Offline = offline,
+        IsDebugBuild = _dev,
     });
 
     /// <summary>Quits this run and starts the game again on the same data folder.</summary>

@@ -37,6 +37,9 @@ public sealed class DebugMenu : Behaviour
     // The field that had the keyboard when the last frame ended: its Esc and Enter belong to it.
     [NonSerialized] private InputField? _editing;
 
+    protected override void Start()
+        => Debug.Log("Development build: F1 or the DEV button opens the debug menu.");
+
     protected override void Update()
     {
         if (Input.GetKeyDown(MenuKey))

@@ -66,7 +66,7 @@ public sealed class RateUs : Behaviour
         if (!IsStoreAddress(storePageUrl))
         {
             // The address is a setting: a missing or odd one is a settings mistake, so it is said once and nothing opens.
-            Debug.Log(string.IsNullOrEmpty(storePageUrl)
+            Debug.LogWarning(string.IsNullOrEmpty(storePageUrl)
                 ? "RateUs: no store page address is set; nothing was opened."
                 : "RateUs: the store page address is not an absolute https address; nothing was opened.");
             return;
