@@ -65,7 +65,7 @@ public static class DebugMenuBuilder
         UiKit.Add(p, new Label
         {
             Name = "Keys", Anchor = Anchors.Bottom, Position = new(0, 24), Size = new(580, 64),
-            Text = "F1 or Esc closes. Tab moves the ring, Enter presses;\nin a number field Enter applies the number.", FontSize = 21, Color = Color.Hex("#AEB4C2"),
+            Text = "F1 or Esc closes. Tab moves the ring, Enter presses;\nin a number field Enter applies the number.", FontSize = 24, Color = Color.Hex("#AEB4C2"),
         });
 
         debug.controls = [monsters, hideHud, shadowsOn, shadowsOff, debug.coinInput, getCoins, noMoney, debug.levelInput, load, chest, ads, close];

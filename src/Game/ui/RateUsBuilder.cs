@@ -7,7 +7,7 @@ namespace MonsterIsles.Game;
 public static class RateUsBuilder
 {
     /// <summary>Canvas units between the middles of two stars.</summary>
-    public const float StarStep = 112f;
+    public const float StarStep = 118f;
 
     public static RateUs Build(Transform parent, string storePageUrl)
     {
@@ -40,7 +40,7 @@ public static class RateUsBuilder
         });
 
         var row = UiKit.Add(part.transform, new Group { Name = "Stars", Anchor = Anchors.Center, Position = new(0, -14), Size = new(5 * StarStep, 120) });
-        var pointer = UiKit.Add(row.transform, new Box { Name = "Pointer", Anchor = Anchors.Center, Size = new(112, 112), Fill = UiKit.Accent.WithAlpha(0.18f), Radius = 56 });
+        var pointer = UiKit.Add(row.transform, new Box { Name = "Pointer", Anchor = Anchors.Center, Size = new(120, 120), Fill = UiKit.Accent.WithAlpha(0.18f), Radius = 60 });
         pointer.SetOutline(UiKit.Accent, 4f);
         pointer.raycastTarget = false;
         pointer.gameObject.SetActive(false);
@@ -50,7 +50,7 @@ public static class RateUsBuilder
         for (int k = 0; k < rate.stars.Length; k++)
         {
             int index = k;
-            var star = UiKit.Add(row.transform, new Box { Name = "Star " + (k + 1), Anchor = Anchors.Center, Position = new((k - 2) * StarStep, 0), Size = new(96, 96), Fill = Color.White });
+            var star = UiKit.Add(row.transform, new Box { Name = "Star " + (k + 1), Anchor = Anchors.Center, Position = new((k - 2) * StarStep, 0), Size = new(116, 116), Fill = Color.White });
             star.sprite = rate.nonActiveIcon;
             var button = star.gameObject.AddComponent<Button>();
             button.targetGraphic = star;
@@ -61,7 +61,7 @@ public static class RateUsBuilder
         UiKit.Add(part.transform, new Label
         {
             Name = "Keys", Anchor = Anchors.Bottom, Position = new(0, 56), Size = new(600, 30),
-            Text = "Keys 1 to 5, or the arrows and Enter", FontSize = 22, Color = Color.Hex("#8A8F99"),
+            Text = "Keys 1 to 5, or the arrows and Enter", FontSize = 24, Color = Color.Hex("#8A8F99"),
         });
 
         var close = UiKit.Add(part.transform, new ButtonBox
