@@ -205,6 +205,7 @@ public sealed partial class AutoPlayer
         _lossCounted = false;
         if (CloseReveal()) return true;
         if (HandleUpgrade(hud)) return true;
+        if (HandleWidgets(hud)) return true;
         if (!hud.UIActive()) return false;
         Goal = "screen";
         Press("close screen", FindDismissButton());
