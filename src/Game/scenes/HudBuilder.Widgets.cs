@@ -9,7 +9,7 @@ public static partial class HudBuilder
 {
     /// <summary>Where the widgets stand on the right edge, from the middle of the screen.</summary>
     public static readonly Vector2 BoostIconAt = new(-24, -60);
-    public static readonly Vector2 X2IconAt = new(-24, 180);
+    public static readonly Vector2 X2IconAt = new(-24, -180);
     public static readonly Vector2 WidgetSize = new(96, 96);
 
     /// <summary>The countdown pill, beside the coin counter at the top left.</summary>
@@ -26,10 +26,10 @@ public static partial class HudBuilder
 
         // The doubled-coins offer: a coin marked "x2", in gold.
         var x2 = Widget(info, "X2 Bonus Icon", X2IconAt, UiKit.Gold);
-        UiKit.Add(x2.transform, new Icon { Name = "Coin", Anchor = Anchors.Center, Position = new(-10, 12), Size = new(54, 54), Sprite = new Sprite("coin", Models.Coin) });
+        UiKit.Add(x2.transform, new Icon { Name = "Coin", Anchor = Anchors.Center, Position = new(-16, 12), Size = new(46, 46), Sprite = new Sprite("coin", Models.Coin) });
         var mark = UiKit.Add(x2.transform, new Label
         {
-            Name = "X2", Anchor = Anchors.Center, Position = new(18, 4), Size = new(60, 40),
+            Name = "X2", Anchor = Anchors.Center, Position = new(20, 6), Size = new(52, 40),
             Text = "x2", FontSize = 32, Color = Color.White, Outline = true,
         });
         mark.fontStyle = FontStyle.Bold;

@@ -17,7 +17,7 @@ public static class BoostMenuBuilder
     public static readonly Color Button = Color.Hex("#8E44D9");
 
     /// <summary>Enlarges the model's holder: the model stands about a third of the screen tall.</summary>
-    public const float ModelHolderScale = 1.7f;
+    public const float ModelHolderScale = 2.6f;
 
     /// <summary>Degrees per second the model turns.</summary>
     public const float TurnSpeed = UpgradeMenuBuilder.TurnSpeed;
