@@ -21,7 +21,7 @@ public static partial class HudBuilder
         // The boost widget: an arrow up, in the boost's orange.
         var boost = Widget(info, "Boost Icon", BoostIconAt, BoostMenuBuilder.Boost);
         UiKit.Add(boost.transform, new Icon { Name = "Arrow", Anchor = Anchors.Center, Position = new(0, 10), Size = new(56, 56), Sprite = new Sprite("boost-up", UiArt.Arrow) { tint = BoostMenuBuilder.Boost } });
-        boost.onClick.AddListener(hud.BoostButton);
+        boost.onClick.AddListener(() => hud.BoostMenuActive(true));
         hud.boostIcon = boost.gameObject;
 
         // The doubled-coins offer: a coin marked "x2", in gold.

@@ -68,9 +68,6 @@ public sealed partial class UIManager
     /// <summary>Bound to the doubled-coins offer.</summary>
     public void BonusX2Button() => AdsManager.Instance.ShowRewardedVideo("bonusX2_widget", null);
 
-    /// <summary>Bound to the boost widget: opens the boost offer.</summary>
-    public void BoostButton() => BoostMenuActive(true);
-
     public void BoostActive(bool active) => Set(boostIcon, active);
     public void BonusX2Active(bool active) => Set(x2BonusIcon, active);
 
