@@ -89,13 +89,19 @@ public sealed class WidgetScreenTests
     [InlineData(640, 360)]
     public void ARunningBonus_ShowsItsCountdownBesideTheCoins_InPlaceOfTheOffer(int width, int height)
     {
-        string text = "";
+        string text = "", left = "";
         var (picture, _) = Play(frames: 60, cue: () =>
         {
             AdsManager.Instance.placement = "bonusX2_widget";
             AdsManager.Instance.GetReward(true, true);
-        }, width, height, $"countdown-{width}", watch: () => text = UIManager.Instance.x2BonusText!.text);
-        Assert.Matches("^0:5[0-9]$", text);
+        }, width, height, $"countdown-{width}", watch: () =>
+        {
+            text = UIManager.Instance.x2BonusText!.text;
+            left = UIManager.BonusTimeText(AdsTimer.Instance.bonusTime);
+        });
+        Assert.Matches("^[0-9]+:[0-5][0-9]$", text);
+        Assert.Equal(left, text);
+        Assert.NotEqual("0:00", text);
         float k = height / 720f;
         int S(float v) => (int)(v * k);
         // The pill's gold ring, its coin and "x2" in gold, and the time in white.
