@@ -252,6 +252,13 @@ public class ScreensTests
         ui.collectionMenu = null;
     });
 
+    private static void WithoutBoostScreen(GameWorld game) => game.Do(() =>
+    {
+        var ui = UIManager.Instance;
+        if (ui.boostMenu != null) Object.Destroy(ui.boostMenu);
+        ui.boostMenu = null;
+    });
+
     public static TheoryData<string> ScreensNotBuilt => new() { "collection", "boost", "chest" };
 
     [Theory]
@@ -265,7 +272,7 @@ public class ScreensTests
             switch (screen)
             {
                 case "collection": WithoutCollectionScreen(game); ui.ShowCollection(true); break;
-                case "boost": ui.BoostMenuActive(true); break;
+                case "boost": WithoutBoostScreen(game); ui.BoostMenuActive(true); break;
                 case "chest": ui.ChestMenuActive(true); break;
             }
         });

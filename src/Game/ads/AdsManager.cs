@@ -80,6 +80,13 @@ public sealed class AdsManager : Singleton<AdsManager>
             case PokemonCell.SlotsPlacement:
                 OpenCell();
                 break;
+            case "bonusX2_widget":
+                GameManager.Instance.coinsX2 = true;
+                UIManager.Instance.BonusX2TimerStart();
+                break;
+            case "boost_widget":
+                UIManager.Instance.BoostMenu();
+                break;
         }
     }
 

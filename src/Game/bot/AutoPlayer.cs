@@ -207,6 +207,7 @@ public sealed partial class AutoPlayer
         if (HandleRateUs()) return true;
         if (CloseReveal()) return true;
         if (HandleUpgrade(hud)) return true;
+        if (HandleWidgets(hud)) return true;
         if (!hud.UIActive()) return false;
         Goal = "screen";
         Press("close screen", FindDismissButton());

@@ -8,7 +8,7 @@ namespace MonsterIsles.Game;
 /// with the badge templates of the monsters, the background music and the coin key. Laid out at
 /// 1280×720 canvas units; the canvas scales it to the window.
 /// </summary>
-public static class HudBuilder
+public static partial class HudBuilder
 {
     /// <summary>Coins the desktop's F2 key adds per press.</summary>
     public const int CoinKeyCoins = 1000;
@@ -102,10 +102,12 @@ public static class HudBuilder
         healIcon.onClick.AddListener(hud.HealButton);
         healIcon.gameObject.SetActive(false);
         hud.healIcon = healIcon.gameObject;
+        BuildWidgets(info.transform, hud);
 
         // The screens over the HUD, above it and under the flash.
         hud.pokemonMenu = UpgradeMenuBuilder.Build(root, hud);
         hud.upgradeTutor = UpgradeMenuBuilder.BuildTutor(root, hud, hud.pokemonMenu);
+        hud.boostMenu = BoostMenuBuilder.Build(root).gameObject;
         hud.collectionMenu = CollectionScreenBuilder.Build(root, GameServices.For(b.World).Content.CreateConfig(b.BuildIndex));
         hud.reviveScreen = ReviveScreenBuilder.Build(root);
         // The store page comes from the account settings once the game has them; until then none is set and nothing opens.

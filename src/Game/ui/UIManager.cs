@@ -101,23 +101,6 @@ public sealed partial class UIManager : Singleton<UIManager>
         StartCoroutine(RateUsCheck());
     }
 
-    /// <summary>The collection button shows from the second level on; the HUD shows no advert widgets yet.</summary>
-    public void StartWidgets()
-    {
-        Set(collectionButton, GameManager.Instance.level > 1);
-        CheckTutor();
-    }
-
-    /// <summary>Shows a running coin bonus again after a duel. No bonus widget is shown, so there is no countdown to resume.</summary>
-    public void BonusX2TimerStart() { }
-
-    /// <summary>After a duel with no bonus running: coins are no longer doubled and the bonus countdown goes.</summary>
-    public void RestartX2Timer()
-    {
-        GameManager.Instance.coinsX2 = false;
-        Set(x2BonusTimer, false);
-    }
-
     // ---- queries --------------------------------------------------------------------------
 
     public int GetCoins() => coins != null ? coins.count : 0;
@@ -202,7 +185,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     {
         HideAllMenu();
         if (!active) { Set(boostMenu, false); Move(); }
-        else if (Open(boostMenu)) Set(boostIcon, false);
+        else if (Open(boostMenu)) { Set(boostIcon, false); BoostScreen?.StartBoostMenu(); }
     }
 
     public void ChestMenuActive(bool active)
@@ -382,16 +365,6 @@ public sealed partial class UIManager : Singleton<UIManager>
         var configs = Config.Instance.pokemonConfigs;
         return pokemon.pokemonID >= 0 && pokemon.pokemonID < configs.Length ? configs[pokemon.pokemonID] : null;
     }
-
-    /// <summary>The heal widget changes only while the device is online, and only when it is not already as asked.</summary>
-    public void HealIconActive(bool active)
-    {
-        if (healIcon == null || !AdsManager.Instance.GetConnectionIsAvailable() || healIcon.activeSelf == active) return;
-        healIcon.SetActive(active);
-    }
-
-    /// <summary>Bound to the heal widget.</summary>
-    public void HealButton() => AdsManager.Instance.ShowRewardedVideo("heal_widget", null);
 
     // ---- fight button ---------------------------------------------------------------------
 
