@@ -84,6 +84,41 @@ public class LevelPlayTests
         game.World.Pause(false);
     }
 
+    // A coach far above the team: the bot loses, keeps to the rest of the level while the coach
+    // counts down, and challenges it again once the countdown is over.
+    [Fact]
+    public void TheBot_AfterALostDuel_GoesOnWithTheLevel_AndChallengesTheCoachAgainAfterTheCountdown()
+    {
+        var scenes = Field.ScenesWith(GameScenes.FirstCyclingScene, () =>
+        {
+            foreach (var c in Object.FindObjectsOfType<Coach>(includeInactive: true)) c.pokemonLevel += 30;
+        });
+        using var game = new GameWorld(scenes: scenes);
+        var (coach, zone, price) = CoachLevel(game, coins: 5000, teamLevel: 8);
+        var arena = game.Get<Arena>();
+        var bot = AutoPlayer.Attach(game.World);
+        float wait = game.Get<Config>().timerAfterLose;
+
+        Assert.True(game.World.RunUntil(() => coach.timer, 300f), $"the bot never lost a duel; it was heading for '{bot.Goal}'");
+        Assert.Equal(1, bot.Presses.GetValueOrDefault("打"));
+        Assert.Equal(0, bot.Presses.GetValueOrDefault("leave league table"));
+        var trainer = Field.Trainer(game);
+        float farthest = 0f;
+        Assert.True(game.World.RunUntil(() =>
+        {
+            farthest = Math.Max(farthest, Vector3.Distance(trainer.transform.position, coach.transform.position));
+            return !coach.timer;
+        }, wait + 1f));
+        Assert.Equal(1, bot.Presses.GetValueOrDefault("打"));
+        Assert.True(farthest > Coach.FightDistance, "the bot stood at the coach through the countdown");
+
+        Assert.True(game.World.RunUntil(() => arena.IsArenaNow, 60f), $"no second duel after the countdown; the bot was heading for '{bot.Goal}'");
+        Assert.Equal(2, bot.Presses.GetValueOrDefault("打"));
+        Assert.True(coach.gameObject.activeSelf);
+        Assert.Equal(price, zone.resources[0].cost);
+        Assert.Empty(game.World.Log.Errors);
+    }
+
     // The coach's monster is out of reach for a level-1 monster at difficulty 10, and every hit is
     // timed on the ×1 zone: the duel is lost whatever the opponent rolls.
     [Fact]
