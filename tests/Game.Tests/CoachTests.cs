@@ -29,7 +29,7 @@ public class CoachTests
     // as in that duel before it walks into the arena, and the arena's result is handed to it directly.
     private static void InDuel(GameWorld game, Coach coach)
     {
-        Assert.True(FightButtonShown(game));
+        Assert.True(Field.FightButtonShown(game));
         Assert.True(UIInput.Click(game.Get<UIManager>().fightButton!.GetComponent<Button>()));
         game.Do(() => coach.start = true);
     }
@@ -146,12 +146,6 @@ public class CoachTests
 
     // ---- the fight button -----------------------------------------------------------------------
 
-    private static bool FightButtonShown(GameWorld game)
-    {
-        var hud = game.Get<UIManager>();
-        return hud.fightButton!.activeSelf && hud.fightButton.GetComponentInChildren<Text>(includeInactive: true)!.text == "打";
-    }
-
     // The coach measures its distance to the trainer's position object; here that is a marker put
     // down at an exact distance, since the trainer itself stands where the ground lets it.
     [Theory]
@@ -171,10 +165,10 @@ public class CoachTests
             coach.player.position = new Vector3(shownBefore ? 1f : 20f, 0f, 0f);
         });
         game.World.Step();
-        Assert.Equal(shownBefore, FightButtonShown(game));
+        Assert.Equal(shownBefore, Field.FightButtonShown(game));
         game.Do(() => coach.player!.position = new Vector3(distance, 0f, 0f));
         game.World.Step();
-        Assert.Equal(shownAfter, FightButtonShown(game));
+        Assert.Equal(shownAfter, Field.FightButtonShown(game));
         Assert.Equal(shownAfter, coach.fightButton);
     }
 
@@ -192,7 +186,7 @@ public class CoachTests
         game.World.Step();
         Field.Place(game, coach.transform.position + new Vector3(0, 0, -1.5f));
         game.World.RunFor(0.2f);
-        Assert.False(FightButtonShown(game));
+        Assert.False(Field.FightButtonShown(game));
         // Even a press that was already made starts nothing.
         game.Do(() => GameManager.Instance.fight = true);
         game.World.RunFor(0.5f);
@@ -208,7 +202,7 @@ public class CoachTests
         var coach = Ready(game);
         Field.Place(game, coach.transform.position + new Vector3(0, 0, -1.5f));
         game.World.RunFor(0.2f);
-        Assert.True(FightButtonShown(game));
+        Assert.True(Field.FightButtonShown(game));
         var camera = game.Get<CameraFollow>();
         var before = camera.transform.position;
         var forward = camera.transform.forward;
@@ -262,7 +256,7 @@ public class CoachTests
         Assert.Matches(@"^\d+\.\d$", shown);
         float left = float.Parse(shown, CultureInfo.InvariantCulture);
         Assert.InRange(left, wait - 2f, wait - 0.5f);
-        Assert.False(FightButtonShown(game)); // the coach looks away meanwhile
+        Assert.False(Field.FightButtonShown(game)); // the coach looks away meanwhile
         Assert.True(coach.gameObject.activeSelf);
         Assert.False(coach.portalIsland!.gameObject.activeSelf);
 
@@ -271,7 +265,31 @@ public class CoachTests
         Assert.False(coach.start);
         Assert.False(game.Get<GameManager>().fight);
         game.World.Step();
-        Assert.True(FightButtonShown(game), "the trainer beside the coach was not offered the duel again");
+        Assert.True(Field.FightButtonShown(game), "the trainer beside the coach was not offered the duel again");
+    }
+
+    // The press of "打" went into the duel: walking on to a wild monster during the countdown, the
+    // player is offered the catch button, and no fight starts unasked.
+    [Fact]
+    public void AfterALostDuel_AWildMonsterWaitsForAPressOfItsOwn()
+    {
+        using var game = new GameWorld();
+        var coach = Ready(game);
+        Field.Place(game, coach.transform.position + new Vector3(0, 0, -1.5f));
+        game.World.RunFor(0.2f);
+        InDuel(game, coach);
+        Duel(game, coach, win: false);
+        Assert.True(game.World.RunUntil(() => coach.timer, 2f), "no countdown after the lost duel");
+
+        Field.OpenIsland(game, 2);
+        var wild = Field.Wild(game);
+        Field.WaitForGroup(game, wild);
+        Field.PlaceFrom(game, wild, 2f);
+        game.World.RunFor(0.5f);
+        Assert.True(coach.timer);
+        Assert.True(Field.CatchButtonShown(game), "the catch button was not offered");
+        Assert.False(wild.fight, "a wild fight started without a press");
+        Assert.False(game.Get<GameManager>().attack);
     }
 
     // The game runs without the system's locales, so each locale's decimal separator is set up by hand.
@@ -378,7 +396,7 @@ public class CoachTests
         Assert.Equal(0, coach.portalIsland!.resources[0].cost);
         Assert.True(coach.portalIsland.unlock);
         Assert.True(game.Get<UIPath>().marks[^1]);
-        Assert.False(FightButtonShown(game));
+        Assert.False(Field.FightButtonShown(game));
     }
 
     [Fact]

@@ -85,6 +85,17 @@ internal static class Field
 
     public static bool PressCatch(GameWorld game) => UIInput.Click(game.Get<UIManager>().fightButton!.GetComponent<Button>());
 
+    /// <summary>The HUD offers a coach's duel: its fight button shows, labelled "打".</summary>
+    public static bool FightButtonShown(GameWorld game)
+    {
+        var hud = game.Get<UIManager>();
+        return hud.fightButton!.activeSelf && hud.fightButton.GetComponentInChildren<Text>(includeInactive: true)!.text == "打";
+    }
+
+    /// <summary>Presses the HUD's fight button; false when it is not there to press.</summary>
+    public static bool PressFight(GameWorld game)
+        => FightButtonShown(game) && UIInput.Click(game.Get<UIManager>().fightButton!.GetComponent<Button>());
+
     /// <summary>Nothing in the field chases an object that is gone.</summary>
     public static void AssertNoGhostTargets(GameWorld game) => game.Do(() =>
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using MonsterIsles.Game;
 
 namespace MonsterIsles.Game.Tests;
@@ -5,21 +6,31 @@ namespace MonsterIsles.Game.Tests;
 /// <summary>Whole levels played headless through the joystick, the way a player would.</summary>
 public class LevelPlayTests
 {
+    /// <summary>
+    /// The first cycling level for a player with these coins and one monster of species 0 at
+    /// <paramref name="teamLevel"/>: its coach, and the portal island's zone with the price it starts at.
+    /// </summary>
+    private static (Coach Coach, UnlockingZone Zone, int Price) CoachLevel(GameWorld game, int coins, int teamLevel, int? difficulty = null)
+    {
+        game.World.Prefs.SetInt(PrefKeys.Coins, coins);
+        if (difficulty is { } d) game.World.Prefs.SetInt(PrefKeys.Difficult, d);
+        Field.Team(game, teamLevel, 0);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
+        var coach = game.Get<Coach>();
+        var zone = coach.portalIsland!;
+        return (coach, zone, zone.resources[0].cost);
+    }
+
     [Fact]
     public void APlayerInScene3_PaysTheZones_BeatsTheCoach_WalksIntoThePortal_AndArrivesInScene4()
     {
         using var game = new GameWorld();
-        game.World.Prefs.SetInt(PrefKeys.Coins, 5000);
-        Field.Team(game, 8, 0);
-        game.World.LoadScene(GameScenes.FirstCyclingScene);
+        var (coach, portalZone, price) = CoachLevel(game, coins: 5000, teamLevel: 8);
         var bot = AutoPlayer.Attach(game.World);
         // The bot may upgrade on the way: those coins are spent on purpose, not lost.
         int upgrades = 0;
         var menu = game.Do(() => UIManager.Instance.pokemonMenu)!;
         menu.PlayerUpgrade += () => upgrades += menu.cost;
-        var coach = game.Get<Coach>();
-        var portalZone = coach.portalIsland!;
-        int price = portalZone.resources[0].cost;
         bool paidBeforeTheCoachFell = false, shownBeforeTheCoachFell = false;
 
         bool arrived = game.World.RunUntil(() =>
@@ -72,6 +83,161 @@ public class LevelPlayTests
         Assert.Equal(game.Events.Count, lines.Length);
         Assert.Equal(names.Count(n => n == "level_finish"), lines.Count(l => l.Contains("\"event\":\"level_finish\"")));
         game.World.Pause(false);
+    }
+
+    // A coach far above the team: the bot loses, keeps to the rest of the level while the coach
+    // counts down, and challenges it again once the countdown is over.
+    [Fact]
+    public void TheBot_AfterALostDuel_GoesOnWithTheLevel_AndChallengesTheCoachAgainAfterTheCountdown()
+    {
+        var scenes = Field.ScenesWith(GameScenes.FirstCyclingScene, () =>
+        {
+            foreach (var c in Object.FindObjectsOfType<Coach>(includeInactive: true)) c.pokemonLevel += 30;
+        });
+        using var game = new GameWorld(scenes: scenes);
+        var (coach, zone, price) = CoachLevel(game, coins: 5000, teamLevel: 8);
+        var arena = game.Get<Arena>();
+        var bot = AutoPlayer.Attach(game.World);
+        float wait = game.Get<Config>().timerAfterLose;
+
+        Assert.True(game.World.RunUntil(() => coach.timer, 300f), $"the bot never lost a duel; it was heading for '{bot.Goal}'");
+        Assert.Equal(1, bot.Presses.GetValueOrDefault("打"));
+        Assert.Equal(0, bot.Presses.GetValueOrDefault("leave league table"));
+        var trainer = Field.Trainer(game);
+        float farthest = 0f;
+        Assert.True(game.World.RunUntil(() =>
+        {
+            farthest = Math.Max(farthest, Vector3.Distance(trainer.transform.position, coach.transform.position));
+            return !coach.timer;
+        }, wait + 1f));
+        Assert.Equal(1, bot.Presses.GetValueOrDefault("打"));
+        Assert.True(farthest > Coach.FightDistance, "the bot stood at the coach through the countdown");
+
+        Assert.True(game.World.RunUntil(() => arena.IsArenaNow, 60f), $"no second duel after the countdown; the bot was heading for '{bot.Goal}'");
+        Assert.Equal(2, bot.Presses.GetValueOrDefault("打"));
+        Assert.True(coach.gameObject.activeSelf);
+        Assert.Equal(price, zone.resources[0].cost);
+        Assert.Empty(game.World.Log.Errors);
+    }
+
+    // The coach's monster is out of reach for a level-1 monster at difficulty 10, and every hit is
+    // timed on the ×1 zone: the duel is lost whatever the opponent rolls.
+    [Fact]
+    public void APlayerWhoLosesTheDuel_GetsTheFieldBack_PaysNothing_AndMayChallengeTheCoachAgainAfterItsCountdown()
+    {
+        var was = CultureInfo.CurrentCulture;
+        try
+        {
+            // A locale that writes decimals with a comma: the countdown still shows a point.
+            var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+            comma.NumberFormat.NumberDecimalSeparator = ",";
+            CultureInfo.CurrentCulture = comma;
+            LoseTheDuel();
+        }
+        finally { CultureInfo.CurrentCulture = was; }
+    }
+
+    private static void LoseTheDuel()
+    {
+        using var game = new GameWorld();
+        var (coach, zone, price) = CoachLevel(game, coins: 500, teamLevel: 1, difficulty: 10);
+        var hud = game.Get<UIManager>();
+        var arena = game.Get<Arena>();
+        var choose = game.Get<ChoosePokemon>();
+        var bar = game.Get<ArenaMenu>();
+        var rating = game.Get<Rating>();
+        var camera = game.Get<CameraFollow>();
+        var trainer = Field.Trainer(game);
+        float wait = game.Get<Config>().timerAfterLose;
+
+        // Up to the coach on its islet, by the stick.
+        Field.OpenIsland(game, LevelLayouts.All[GameScenes.FirstCyclingScene].Coach!.Island);
+        Assert.True(game.World.RunUntil(() => coach.enemy != null, 1f), "the coach's monster never came out");
+        Field.PlaceFrom(game, coach, 5f);
+        Assert.False(Field.FightButtonShown(game));
+        Assert.True(Field.WalkTo(game, coach.transform.position, 2f));
+        game.World.RunFor(1f); // the camera settles behind the trainer
+        Assert.True(Field.FightButtonShown(game), "no fight button beside the coach");
+        var fieldView = camera.transform.position;
+        int coins = hud.GetCoins();
+
+        // "打", then the monster on the choose screen.
+        Assert.True(Field.PressFight(game));
+        Assert.True(game.World.RunUntil(() => arena.IsArenaNow && choose.menu!.activeInHierarchy, 3f), "the choose screen never opened");
+        Assert.True(UIInput.Click(choose.buttons[0].GetComponent<Button>()));
+        Assert.True(game.World.RunUntil(() => arena.player != null, 2f), "the picked monster never entered the arena");
+        Pokemon mine = arena.player!, theirs = arena.enemy!;
+        int turns = (mine.fullHp + theirs.damage - 1) / theirs.damage; // the opponent hits at least ×1
+        Assert.True(3 * mine.damage * turns < theirs.fullHp, $"{turns} hits of {mine.damage} ×3 could beat {theirs.fullHp} HP");
+
+        // Every hit timed on the ×1 zone, as soon as the arrow swings into it.
+        int taps = 0;
+        float whitest = 0f;
+        bool tableShown = false;
+        Assert.True(game.World.RunUntil(() =>
+        {
+            if (rating.gameObject.activeInHierarchy) tableShown = true;
+            if (mine.hp <= 0 && arena.white!.gameObject.activeInHierarchy) whitest = Math.Max(whitest, arena.white.color.a);
+            if (bar.attackScale!.activeInHierarchy && !bar.attack && bar.multiplierZones[bar.arrowZone] == 2)
+            {
+                game.World.Input.Tap(KeyCode.Space);
+                taps++;
+            }
+            return !arena.IsArenaNow;
+        }, 180f), "the duel never ended");
+        Assert.True(mine.hp <= 0 && theirs.hp > 0, $"the duel ended at {mine.hp} to {theirs.hp}");
+        Assert.True(taps >= 1);
+        Assert.Equal(taps * mine.damage, theirs.fullHp - theirs.hp); // every hit landed on ×1
+        Assert.False(tableShown, "the league table showed after a lost duel");
+
+        // Back in the field: the stage gone under a white that clears, the camera back where it was.
+        Assert.True(whitest > 0.9f, $"the arena faded only to {whitest:0.00} white");
+        Assert.False(arena.arenaCamera!.activeSelf);
+        Assert.True(hud.whiteBack!.color.a > 0.9f, "the field did not come back under the white");
+        game.World.RunFor(0.6f);
+        Assert.Equal(0f, hud.whiteBack.color.a);
+        Assert.True(camera.gameObject.activeSelf && camera.enabled);
+        Assert.True(Vector3.Distance(fieldView, camera.transform.position) < 0.05f, "the camera did not come back to the field");
+        Assert.True(hud.screenInfo!.activeSelf);
+        Assert.True(trainer.move);
+
+        // The coach counts down over its head in game time, and does not offer the duel meanwhile.
+        Assert.True(coach.timer, "the coach is not locked after the lost duel");
+        Assert.True(coach.gameObject.activeSelf);
+        double from = game.World.Clock.time;
+        float first = float.Parse(coach.timerText!.text, CultureInfo.InvariantCulture);
+        Assert.InRange(first, wait - 0.7f, wait);
+        float left = first;
+        Assert.True(game.World.RunUntil(() =>
+        {
+            if (!coach.timer) return true;
+            Assert.False(Field.FightButtonShown(game), "the duel was offered during the countdown");
+            var shown = coach.timerText.text;
+            Assert.Matches(@"^\d+\.\d$", shown);
+            left = float.Parse(shown, CultureInfo.InvariantCulture);
+            float expected = first - (float)(game.World.Clock.time - from);
+            Assert.InRange(left, expected - 0.1f, expected + 0.1f);
+            return false;
+        }, wait + 1f), "the countdown never ended");
+        Assert.InRange(left, 0f, 0.1f);
+        Assert.Equal("", coach.timerText!.text);
+
+        // Nothing was won or paid: no coins, the portal island's zone hidden at its price.
+        Assert.Equal(coins, hud.GetCoins());
+        Assert.Equal(coins, game.Pref(PrefKeys.Coins));
+        Assert.Equal(price, zone.resources[0].cost);
+        Assert.False(zone.unlock);
+        Assert.False(zone.gameObject.activeSelf);
+        Assert.Equal(0, game.Pref(PrefKeys.CoachDead));
+
+        // The duel is offered again, and a second one starts.
+        game.World.Step();
+        Assert.True(Field.FightButtonShown(game), "the duel was not offered again after the countdown");
+        Assert.True(Field.PressFight(game));
+        Assert.True(game.World.RunUntil(() => arena.IsArenaNow && choose.menu!.activeInHierarchy, 3f), "the second duel never opened");
+        Assert.True(UIInput.Click(choose.buttons[0].GetComponent<Button>()));
+        Assert.True(game.World.RunUntil(() => arena.player != null && arena.player != mine && bar.attackScale!.activeInHierarchy, 2f), "the second duel never began");
+        Assert.Empty(game.World.Log.Errors);
     }
 }
 

@@ -237,6 +237,9 @@ public sealed class Coach : Behaviour
         float duration = Config.Instance.timerAfterLose;
         float elapsed = 0f;
         timer = true;
+        // The press that started the duel is spent: walking on to a wild monster during the
+        // countdown must offer its catch button, not start its fight unasked.
+        GameManager.Instance.fight = false;
         while (elapsed < duration)
         {
             elapsed += Time.deltaTime;
