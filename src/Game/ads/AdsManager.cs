@@ -80,6 +80,10 @@ public sealed class AdsManager : Singleton<AdsManager>
             case PokemonCell.SlotsPlacement:
                 OpenCell();
                 break;
+            case ChestMenu.Placement:
+                UIManager.Instance.ChestMenuActive(false);
+                GameManager.Instance.SpawnChestCoins();
+                break;
         }
     }
 

@@ -108,6 +108,7 @@ public static class HudBuilder
         hud.upgradeTutor = UpgradeMenuBuilder.BuildTutor(root, hud, hud.pokemonMenu);
         hud.collectionMenu = CollectionScreenBuilder.Build(root, GameServices.For(b.World).Content.CreateConfig(b.BuildIndex));
         hud.reviveScreen = ReviveScreenBuilder.Build(root);
+        hud.chestMenu = ChestMenuBuilder.Build(root);
         // The league table after a won duel: under the reveals, so the league's monster shows over it.
         RatingScreenBuilder.Build(root);
         hud.evolutionMenu = RevealScreenBuilder.Build(root, RevealScreenBuilder.Kind.Evolution);
@@ -121,7 +122,7 @@ public static class HudBuilder
         hud.whiteBack = white;
 
         // Every panel over the HUD sounds as it opens and closes.
-        foreach (var panel in new[] { hud.settings, hud.pokemonMenu?.gameObject, hud.collectionMenu?.gameObject, hud.boostMenu, hud.chestMenu, hud.rateUs,
+        foreach (var panel in new[] { hud.settings, hud.pokemonMenu?.gameObject, hud.collectionMenu?.gameObject, hud.boostMenu, hud.chestMenu?.gameObject, hud.rateUs,
                      hud.reviveScreen?.gameObject, hud.evolutionMenu?.gameObject, hud.newPokemonMenu?.gameObject, hud.freePokemonMenu?.gameObject })
             UISounds.Attach(panel);
         return hud;

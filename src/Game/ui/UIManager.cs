@@ -73,7 +73,7 @@ public sealed class UIManager : Singleton<UIManager>
     public GameObject? boostIcon;
     public GameObject? boostMenu;
     public ReviveScreen? reviveScreen;
-    public GameObject? chestMenu;
+    public ChestMenu? chestMenu;
     public GameObject? adBreakScreen;
     [NonSerialized] public PokemonInfo?[] pokemonInfos = new PokemonInfo?[6];
     [NonSerialized] public Text? fightButtonText;
@@ -208,8 +208,8 @@ public sealed class UIManager : Singleton<UIManager>
     public void ChestMenuActive(bool active)
     {
         HideAllMenu();
-        if (active) Open(chestMenu);
-        else { Set(chestMenu, false); Move(); }
+        if (!active) { Set(chestMenu, false); Move(); }
+        else if (Open(chestMenu)) chestMenu!.StartChestMenu();
     }
 
     public void ReviveScreenActive(bool active)
