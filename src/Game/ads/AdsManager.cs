@@ -84,6 +84,9 @@ public sealed class AdsManager : Singleton<AdsManager>
                 UIManager.Instance.ChestMenuActive(false);
                 GameManager.Instance.SpawnChestCoins();
                 break;
+            case RideManager.Placement:
+                UIManager.Instance.rideManager?.StartRide();
+                break;
         }
     }
 

@@ -109,6 +109,8 @@ public static class HudBuilder
         hud.collectionMenu = CollectionScreenBuilder.Build(root, GameServices.For(b.World).Content.CreateConfig(b.BuildIndex));
         hud.reviveScreen = ReviveScreenBuilder.Build(root);
         hud.chestMenu = ChestMenuBuilder.Build(root);
+        hud.rideManager = RideScreenBuilder.Build(root, info.transform);
+        hud.rideManagerScreen = hud.rideManager.screen;
         // The league table after a won duel: under the reveals, so the league's monster shows over it.
         RatingScreenBuilder.Build(root);
         hud.evolutionMenu = RevealScreenBuilder.Build(root, RevealScreenBuilder.Kind.Evolution);

@@ -34,7 +34,9 @@ public sealed class UIManager : Singleton<UIManager>
         remove => GameServices.Current.Music -= value;
     }
 
+    /// <summary>The screen of <see cref="rideManager"/>, which counts as a blocking screen.</summary>
     public GameObject? rideManagerScreen;
+    public RideManager? rideManager;
     public GameObject? shopManagerScreen;
     public GameObject? worldBadgeTemplate;
     public GameObject? worldBadgeRareTemplate;
