@@ -28,16 +28,19 @@ public sealed partial class AutoPlayer
     private double _askedAt;
     private double _noRideUntil;
 
-    /// <summary>Plays the chest and ride screens, or walks to a chest or a ready pad; true when it took the frame.</summary>
-    private bool PlayRewards(Character trainer)
+    private void NewSceneForRewards()
     {
-        if (!ReferenceEquals(_rewardScene, _world.ActiveScene))
-        {
-            _rewardScene = _world.ActiveScene;
-            _leftAlone.Clear();
-            _walkingTo = _askedFor = null;
-            _noRideUntil = 0;
-        }
+        if (ReferenceEquals(_rewardScene, _world.ActiveScene)) return;
+        _rewardScene = _world.ActiveScene;
+        _leftAlone.Clear();
+        _walkingTo = _askedFor = null;
+        _noRideUntil = 0;
+    }
+
+    /// <summary>Plays the chest and ride screens; true while one shows.</summary>
+    private bool HandleRewardScreens()
+    {
+        NewSceneForRewards();
         var hud = UIManager.Instance;
         var manager = GameManager.Instance;
         if (hud.chestMenu is { } menu && menu.gameObject.activeInHierarchy)
@@ -56,6 +59,15 @@ public sealed partial class AutoPlayer
                 _noRideUntil = Now + NoRideFor;
             return true;
         }
+        return false;
+    }
+
+    /// <summary>Out of a fight, walks into a grown chest or onto a ready pad near by; true when it did.</summary>
+    private bool WalkToRewards(Character trainer)
+    {
+        NewSceneForRewards();
+        var hud = UIManager.Instance;
+        var manager = GameManager.Instance;
         if (!trainer.move || manager.attack || hud.UIActive() || hud.CheckReviveScreen()) return false;
 
         var here = trainer.transform.position;
