@@ -64,6 +64,29 @@ public sealed class RewardScreenTests
         Assert.True(picture.Where(White, S(560), S(440), S(800), S(490)).Count > 400 * k * k, "no caption on the video button");
     }
 
+    [Fact]
+    public void TheChestScreensDeclineButton_ComesAfterAMoment()
+    {
+        float shownAt = -1f, openedAt = -1f, wait = 0f;
+        var (picture, _) = Play(300, () =>
+        {
+            var gm = GameManager.Instance;
+            gm.chestOpen = true;
+            gm.CreateChest();
+            UIManager.Instance.ChestMenuActive(true);
+            openedAt = Time.time;
+            wait = AdsConfig.Instance.loseItTimer;
+        }, keep: Keep("chest-decline"), watch: () =>
+        {
+            if (shownAt < 0f && UIManager.Instance.chestMenu!.button!.activeSelf) shownAt = Time.time;
+        });
+        Assert.True(shownAt > 0f, "the decline button never showed");
+        Assert.True(shownAt - openedAt >= wait - 0.01f, $"the decline button showed {shownAt - openedAt} s after the screen");
+        // "No thanks" in white on its grey button under the video button.
+        Assert.True(picture.Where(c => Near(c, Color.Hex("#9AA3AD"), 16), 535, 532, 745, 582).Count > 5000, "no decline button");
+        Assert.True(picture.Where(White, 560, 540, 720, 575).Count > 300, "no caption on the decline button");
+    }
+
     [Theory]
     [InlineData(1280, 720, false)]
     [InlineData(640, 360, false)]

@@ -18,8 +18,19 @@ public static class BikeModels
 
     private static readonly Model[] Looks = Enumerable.Range(0, Count).Select(Build).ToArray();
 
+    private static readonly Model[] Portraits = Looks.Select(Portrait).ToArray();
+
     /// <summary>The look of bike <paramref name="id"/>; ids out of range take bike 0.</summary>
     public static Model Bike(int id) => Looks[id >= 0 && id < Count ? id : 0];
+
+    /// <summary>The picture of bike <paramref name="id"/> on the screens: turned to show its side, nose to the right.</summary>
+    public static Model Picture(int id) => Portraits[id >= 0 && id < Count ? id : 0];
+
+    private static Model Portrait(Model bike)
+    {
+        var turn = Matrix4x4.CreateFromQuaternion(Rotation.Euler(0, 70, 0));
+        return new Model(bike.Name + "-picture", bike.Parts.Select(p => p with { Local = p.Local * turn }), bike.Segments);
+    }
 
     /// <summary>The pad a bike waits on: a dark disc in a glowing ring.</summary>
     public static readonly Lazy<Model> Pad = new(() => new Model("ride-pad", new[]

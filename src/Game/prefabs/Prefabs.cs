@@ -51,6 +51,8 @@ public static class Prefabs
     public static GameObject Chest()
     {
         var t = GameObject.CreateTemplate("Chest");
+        // Its lock faces the camera, which looks along the world's forward.
+        t.transform.localRotation = Rotation.Euler(0, 180, 0);
         t.AddComponent<ModelRenderer>().model = ChestModels.Box.Value;
         var animator = t.AddComponent<Animator>();
         animator.runtimeAnimatorController = AnimatorControllers.Chest();

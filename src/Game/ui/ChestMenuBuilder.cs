@@ -20,9 +20,9 @@ public static class ChestMenuBuilder
         head.SetOutline(Color.White, 4f);
         UiKit.Caption(head.transform, "Treasure chest!", 38, Color.White).fontStyle = FontStyle.Bold;
 
-        UiKit.Add(panel.transform, new Icon { Name = "Chest", Anchor = Anchors.Top, Position = new(0, -52), Size = new(170, 150), Sprite = new Sprite("chest", Models.Chest) });
+        UiKit.Add(panel.transform, new Icon { Name = "Chest", Anchor = Anchors.Top, Position = new(0, -44), Size = new(170, 150), Sprite = new Sprite("chest", Models.Chest) });
 
-        var pill = UiKit.Add(panel.transform, new Box { Name = "Coins", Anchor = Anchors.Top, Position = new(0, -212), Size = new(320, 68), Fill = UiKit.Ink, Radius = 34 });
+        var pill = UiKit.Add(panel.transform, new Box { Name = "Coins", Anchor = Anchors.Top, Position = new(0, -200), Size = new(320, 68), Fill = UiKit.Ink, Radius = 34 });
         pill.raycastTarget = false;
         UiKit.Add(pill.transform, new Icon { Name = "Coin", Anchor = Anchors.Left, Position = new(12, 0), Size = new(52, 52), Sprite = new Sprite("coin", Models.Coin) });
         var coins = UiKit.Add(pill.transform, new Label

@@ -142,6 +142,7 @@ public sealed class RideManager : Behaviour
     public void SpawnTimer()
     {
         timerObj?.SetActive(true);
+        ShowOnly(timerIcons, rideTrigger != null ? rideTrigger.ID : 0);
         timer = maxTimer;
         TimerFill();
     }

@@ -28,8 +28,9 @@ public static class RideScreenBuilder
         head.SetOutline(Color.White, 4f);
         UiKit.Caption(head.transform, "Hoverbike!", 38, Color.White).fontStyle = FontStyle.Bold;
 
+        // The picture is shot square round the bike's whole reach; the long, low bike fills its middle band.
         ride.icons = Enumerable.Range(0, BikeModels.Count).Select(id =>
-            UiKit.Add(panel.transform, new Icon { Name = "Bike " + id, Anchor = Anchors.Top, Position = new(0, -50), Size = new(260, 150), Sprite = new Sprite("bike-" + id, BikeModels.Bike(id)) }).gameObject).ToArray();
+            UiKit.Add(panel.transform, new Icon { Name = "Bike " + id, Anchor = Anchors.Top, Position = new(0, 15), Size = new(280, 280), Sprite = new Sprite("bike-" + id, BikeModels.Picture(id)) }).gameObject).ToArray();
 
         var pill = UiKit.Add(panel.transform, new Box { Name = "Length", Anchor = Anchors.Top, Position = new(0, -210), Size = new(360, 64), Fill = UiKit.Ink, Radius = 32 });
         pill.raycastTarget = false;
@@ -81,7 +82,7 @@ public static class RideScreenBuilder
         disc.raycastTarget = false;
         disc.SetOutline(Glow, 4f);
         ride.timerIcons = Enumerable.Range(0, BikeModels.Count).Select(id =>
-            UiKit.Add(disc.transform, new Icon { Name = "Bike " + id, Anchor = Anchors.Center, Size = new(66, 50), Sprite = new Sprite("bike-" + id, BikeModels.Bike(id)) }).gameObject).ToArray();
+            UiKit.Add(disc.transform, new Icon { Name = "Bike " + id, Anchor = Anchors.Center, Size = new(76, 76), Sprite = new Sprite("bike-" + id, BikeModels.Picture(id)) }).gameObject).ToArray();
         var groove = UiKit.Add(widget.transform, new Box { Name = "Groove", Anchor = Anchors.Left, Position = new(88, 0), Size = new(126, 26), Fill = new Color(0, 0, 0, 0.45f), Radius = 13 });
         groove.raycastTarget = false;
         var fill = UiKit.Add(groove.transform, new Box { Name = "Fill", Anchor = Anchors.Center, Size = new(126, 26), Fill = Glow, Radius = 13 });
