@@ -99,9 +99,10 @@ public class ChestTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AWatchedVideo_PaysTheChestsCoinsOnce_NeverDoubled_ThenTheChestShrinksAway_WhileTheGameIsBusy(bool coinsX2)
+    [InlineData(false, 1)]
+    [InlineData(true, 1)]
+    [InlineData(false, 2)]
+    public void AWatchedVideo_PaysTheChestsCoinsOnce_NeverDoubled_ThenTheChestShrinksAway_WhileTheGameIsBusy(bool coinsX2, int rewards)
     {
         var (game, chest) = WithChest();
         using var _ = game;
@@ -114,6 +115,12 @@ public class ChestTests
             AdsManager.Instance.placement = ChestMenu.Placement;
             AdsManager.Instance.GetReward(true, true);
         });
+        if (rewards > 1)
+        {
+            // The same video reported again while the coins fly.
+            game.World.RunFor(0.3f);
+            game.Do(() => AdsManager.Instance.GetReward(true, true));
+        }
         var hud = game.Get<UIManager>();
         Assert.False(hud.chestMenu!.gameObject.activeSelf);
         Assert.True(Field.Trainer(game).move);
@@ -135,6 +142,8 @@ public class ChestTests
         Assert.True(busyWhileShrinking, "the game was not busy while the chest shrank");
         Assert.False(game.Do(() => UIManager.Instance.UIActive()));
         Assert.Equal(before + chestCoins, game.Pref(PrefKeys.Coins));
+        // Every coin of the drop reached the trainer: none lies about in the field.
+        Assert.Equal(0, game.Do(() => Object.FindObjectsOfType<ModelRenderer>().Count(r => r.model == Models.Coin && r.GetComponent<Rigidbody>() != null)));
     }
 
     [Fact]

@@ -25,6 +25,9 @@ public sealed class Chest : Behaviour
     // Whether this chest is the one that set AdsManager.openedChest, so only it clears the flag.
     [NonSerialized] private bool _holdsGame;
 
+    // A second reward for the same chest (a video reported twice) must not start its drop again.
+    [NonSerialized] private bool _paid;
+
     public bool Activated() => activated;
 
     protected override void Awake()
@@ -51,9 +54,11 @@ public sealed class Chest : Behaviour
         hud.ChestMenuActive(true);
     }
 
-    /// <summary>Pays the chest out (its video was watched), then lets it disappear.</summary>
+    /// <summary>Pays the chest out (its video was watched), then lets it disappear. A chest pays once.</summary>
     public void SpawnCoins()
     {
+        if (_paid) return;
+        _paid = true;
         StopAllCoroutines();
         StartCoroutine(PayOutCor());
     }
