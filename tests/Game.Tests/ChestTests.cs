@@ -45,6 +45,27 @@ public class ChestTests
         Assert.Equal(1f, Scale(game, chest));
     }
 
+    // The chest is placed clear of the trainer; growing to full size there must not reach it.
+    [Fact]
+    public void AChestGrowingBesideAStandingTrainer_StaysClosed()
+    {
+        var (game, first) = WithChest();
+        using var _ = game;
+        var chest = first;
+        for (int i = 0; i < 12; i++)
+        {
+            game.World.RunFor(Chest.ScaleTime + 0.2f);
+            Assert.False(chest.activated, $"chest {i} at {game.Do(() => chest.transform.position)} opened on the trainer at {Field.TrainerAt(game)}");
+            chest = game.Do(() =>
+            {
+                var gm = GameManager.Instance;
+                gm.chestOpen = true;
+                gm.CreateChest(); // the unopened one goes, a new one is drawn
+                return gm.chest!;
+            });
+        }
+    }
+
     [Fact]
     public void OnlyTheTrainerOpensAChest_AMonsterWalkingIntoItDoesNot()
     {

@@ -40,8 +40,11 @@ public static class Prefabs
         return t;
     }
 
-    /// <summary>Radius of the chest's trigger volume, a little past its sides.</summary>
-    public const float ChestTriggerRadius = 0.75f;
+    /// <summary>
+    /// Radius of the chest's trigger volume: within the chest's own reach, so a chest placed clear
+    /// of the trainer does not open on the trainer as it grows.
+    /// </summary>
+    public const float ChestTriggerRadius = 0.6f;
 
     /// <summary>
     /// The chest of a won fight: its box, its lid on a hinge that swings open with the animator's

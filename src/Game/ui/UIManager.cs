@@ -5,7 +5,7 @@ namespace MonsterIsles.Game;
 /// screens themselves: they call the operations here. A screen that needs the player's attention
 /// stops the trainer; closing it lets the trainer move again.
 ///
-/// Screens without a controller of their own (upgrade, collection, boost, chest, ride, shop,
+/// Screens without a controller of their own (upgrade, collection, boost, shop,
 /// ad break) are held as their root objects: the operations below show and hide them, so every
 /// caller opens and closes a screen the same way whatever the screen holds.
 /// </summary>
