@@ -207,7 +207,7 @@ public class GameManagerTests
             Assert.Empty(Object.FindObjectsOfType<Chest>());
             gm.chestOpen = true;
             gm.CreateChest();
-            gm.chest!.opened = true;
+            gm.chest!.activated = true;
             var kept = gm.chest;
             gm.chestOpen = true;
             gm.CreateChest();

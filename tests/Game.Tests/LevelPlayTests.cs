@@ -64,12 +64,13 @@ public class LevelPlayTests
         Assert.True(game.Pref(PrefKeys.Coins) >= 5000 - paid - upgrades, $"{game.Pref(PrefKeys.Coins)} coins left of 5000 after paying {paid} and {upgrades} for upgrades");
         Assert.Empty(game.World.Log.Errors);
 
-        // Opening island 2 closes the first analytics level and opens the next (the bot's taps at
-        // the advert widgets report their videos in between).
-        var names = game.Events.Select(e => e.Name).Where(n => n.StartsWith("level_", StringComparison.Ordinal) || n.StartsWith("stage_", StringComparison.Ordinal)).ToList();
-        int firstStart = names.IndexOf("level_start");
+        // Opening island 2 closes the first analytics level and opens the next (the reports of
+        // adverts asked for on the way, at the widgets or the ride pad, come between them).
+        var names = game.Events.Select(e => e.Name).ToList();
+        var progress = names.Where(n => n.StartsWith("level_", StringComparison.Ordinal) || n.StartsWith("stage_", StringComparison.Ordinal)).ToList();
+        int firstStart = progress.IndexOf("level_start");
         Assert.Equal(new[] { "level_start", "stage_start", "stage_finish", "level_finish", "level_start", "stage_start" },
-            names.Skip(firstStart).Take(6));
+            progress.Skip(firstStart).Take(6));
         var island2 = game.Events.Where(e => e.Name == "level_start").ElementAt(1);
         Assert.Equal("等级1_2", island2.Parameters["level_name"]);
         var stageFinish = game.Events.First(e => e.Name == "stage_finish");

@@ -259,6 +259,13 @@ public class ScreensTests
         ui.boostMenu = null;
     });
 
+    private static void WithoutChestScreen(GameWorld game) => game.Do(() =>
+    {
+        var ui = UIManager.Instance;
+        if (ui.chestMenu != null) Object.Destroy(ui.chestMenu.gameObject);
+        ui.chestMenu = null;
+    });
+
     public static TheoryData<string> ScreensNotBuilt => new() { "collection", "boost", "chest" };
 
     [Theory]
@@ -273,7 +280,7 @@ public class ScreensTests
             {
                 case "collection": WithoutCollectionScreen(game); ui.ShowCollection(true); break;
                 case "boost": WithoutBoostScreen(game); ui.BoostMenuActive(true); break;
-                case "chest": ui.ChestMenuActive(true); break;
+                case "chest": WithoutChestScreen(game); ui.ChestMenuActive(true); break;
             }
         });
         Assert.True(Moving(game));

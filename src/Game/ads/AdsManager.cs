@@ -87,6 +87,13 @@ public sealed class AdsManager : Singleton<AdsManager>
             case "boost_widget":
                 UIManager.Instance.BoostMenu();
                 break;
+            case ChestMenu.Placement:
+                UIManager.Instance.ChestMenuActive(false);
+                GameManager.Instance.SpawnChestCoins();
+                break;
+            case RideManager.Placement:
+                UIManager.Instance.rideManager?.StartRide();
+                break;
         }
     }
 

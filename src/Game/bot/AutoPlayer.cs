@@ -83,9 +83,11 @@ public sealed partial class AutoPlayer
         var trainer = Object.FindObjectOfType<Character>();
         if (trainer == null) { Steer(Vector2.Zero); return; }
 
+        if (HandleRewardScreens()) return;
         if (HandleScreens()) { Steer(Vector2.Zero); return; }
         if (!trainer.move) { Goal = "waiting"; Steer(Vector2.Zero); return; }
         if (OpenCollectionToSwap()) { Steer(Vector2.Zero); return; }
+        if (WalkToRewards(trainer)) return;
 
         var here = trainer.transform.position;
         var first = Object.FindObjectOfType<FirstPokemon>();

@@ -199,7 +199,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         if (chest != null)
         {
-            if (chest.opened) return;
+            if (chest.Activated()) return;
             Destroy(chest.gameObject);
             chest = null;
         }
@@ -268,7 +268,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
-    public void HideChest() => chest?.Hide();
+    public void HideChest() => chest?.HideChest();
     public void SpawnChestCoins() => chest?.SpawnCoins();
     public int GetChestCoins() => chestCoins;
     public bool IsChestOpened() => chestOpen;

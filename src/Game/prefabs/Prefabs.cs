@@ -40,11 +40,44 @@ public static class Prefabs
         return t;
     }
 
+    /// <summary>
+    /// Radius of the chest's trigger volume: within the chest's own reach, so a chest placed clear
+    /// of the trainer does not open on the trainer as it grows.
+    /// </summary>
+    public const float ChestTriggerRadius = 0.6f;
+
+    /// <summary>
+    /// The chest of a won fight: its box, its lid on a hinge that swings open with the animator's
+    /// "Open", a trigger volume the trainer walks into, and a coin spawner on a child of its own
+    /// (a drop removes its object when done, and the chest must outlive it).
+    /// </summary>
     public static GameObject Chest()
     {
         var t = GameObject.CreateTemplate("Chest");
-        t.AddComponent<ModelRenderer>().model = Models.Chest;
-        t.AddComponent<Chest>();
+        // Its lock faces the camera, which looks along the world's forward.
+        t.transform.localRotation = Rotation.Euler(0, 180, 0);
+        t.AddComponent<ModelRenderer>().model = ChestModels.Box.Value;
+        var animator = t.AddComponent<Animator>();
+        animator.runtimeAnimatorController = AnimatorControllers.Chest();
+        var trigger = t.AddComponent<SphereCollider>();
+        trigger.isTrigger = true;
+        trigger.center = new Vector3(0, 0.5f, 0);
+        trigger.radius = ChestTriggerRadius;
+
+        var hinge = GameObject.CreateTemplate("Lid");
+        hinge.transform.SetParent(t.transform, false);
+        hinge.transform.localPosition = new Vector3(0, ChestModels.HingeHeight, -ChestModels.HingeBack);
+        hinge.AddComponent<ModelRenderer>().model = ChestModels.Lid.Value;
+        var lid = t.AddComponent<ChestLid>();
+        lid.animator = animator;
+        lid.hinge = hinge.transform;
+
+        var coins = GameObject.CreateTemplate("Chest Coins");
+        coins.transform.SetParent(t.transform, false);
+        coins.transform.localPosition = new Vector3(0, 1f, 0);
+        var spawner = coins.AddComponent<CoinsSpawner>();
+        SetUpCoins(spawner);
+        t.AddComponent<Chest>().coinsSpawner = spawner;
         return t;
     }
 

@@ -112,6 +112,9 @@ public static partial class HudBuilder
         hud.reviveScreen = ReviveScreenBuilder.Build(root);
         // The store page comes from the account settings once the game has them; until then none is set and nothing opens.
         hud.rateUs = RateUsBuilder.Build(root, storePageUrl: "").gameObject;
+        hud.chestMenu = ChestMenuBuilder.Build(root);
+        hud.rideManager = RideScreenBuilder.Build(root, info.transform);
+        hud.rideManagerScreen = hud.rideManager.screen;
         // The league table after a won duel: under the reveals, so the league's monster shows over it.
         RatingScreenBuilder.Build(root);
         hud.evolutionMenu = RevealScreenBuilder.Build(root, RevealScreenBuilder.Kind.Evolution);
@@ -125,7 +128,7 @@ public static partial class HudBuilder
         hud.whiteBack = white;
 
         // Every panel over the HUD sounds as it opens and closes.
-        foreach (var panel in new[] { hud.settings, hud.pokemonMenu?.gameObject, hud.collectionMenu?.gameObject, hud.boostMenu, hud.chestMenu, hud.rateUs,
+        foreach (var panel in new[] { hud.settings, hud.pokemonMenu?.gameObject, hud.collectionMenu?.gameObject, hud.boostMenu, hud.chestMenu?.gameObject, hud.rateUs,
                      hud.reviveScreen?.gameObject, hud.evolutionMenu?.gameObject, hud.newPokemonMenu?.gameObject, hud.freePokemonMenu?.gameObject })
             UISounds.Attach(panel);
         return hud;

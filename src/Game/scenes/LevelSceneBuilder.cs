@@ -104,7 +104,9 @@ public static class LevelSceneBuilder
         Prefabs.SetUpCoins(spawner);
         var character = trainer.AddComponent<Character>();
         character.skins = new[] { bodyAnimator };
-        character.controllers = new[] { bodyAnimator.runtimeAnimatorController! };
+        // Walking, then one riding controller per bike id.
+        var rider = RideControllers.Rider();
+        character.controllers = new[] { bodyAnimator.runtimeAnimatorController! }.Concat(Enumerable.Repeat(rider, BikeModels.Count)).ToArray();
         return character;
     }
 
@@ -188,7 +190,7 @@ public static class LevelSceneBuilder
     // Room kept free for what the player goes to, in world units: an enemy's spot for its body and
     // blows, a wild monster's grass ring, the healing pad, a zone's pad and its price plate, the
     // portal, the first monster and the trainer's start.
-    private const float EnemyRoom = 1.2f, WildRoom = 2.3f, HealRoom = 2.0f, ZoneRoom = 2.3f, PlateRoom = 1.0f, PortalRoom = 1.8f, StandRoom = 1.2f, CoachRoom = 1.5f;
+    private const float EnemyRoom = 1.2f, WildRoom = 2.3f, HealRoom = 2.0f, ZoneRoom = 2.3f, PlateRoom = 1.0f, PortalRoom = 1.8f, StandRoom = 1.2f, CoachRoom = 1.5f, RideRoom = 1.8f;
 
     /// <summary>What the props of island <paramref name="index"/> keep off: its sites, the zones in and out, the trainer's start or the portal, and the ways between them.</summary>
     private static Clearings ClearingsOf(LevelLayout layout, int index, float spawnRadius)
@@ -221,6 +223,7 @@ public static class LevelSceneBuilder
                     break;
                 case SiteKind.Wild: clear.Stop(at, WildRoom); break;
                 case SiteKind.Heal: clear.Stop(at, HealRoom); break;
+                case SiteKind.RidePad: clear.Stop(at, RideRoom); break;
                 default: clear.Stop(at, StandRoom); break;
             }
         }
@@ -278,6 +281,7 @@ public static class LevelSceneBuilder
             case SiteKind.Wild: BuildWild(b, site, island, at); break;
             case SiteKind.Heal: BuildHealStation(b, island, at); break;
             case SiteKind.FirstMonster: BuildFirstMonster(b, island, at, portal); break;
+            case SiteKind.RidePad: RidePrefabs.Pad(b, island, at, site.Id); break;
         }
     }
 

@@ -11,4 +11,6 @@ public enum SiteKind
     Heal,
     /// <summary>The player's first monster (the opening scene only).</summary>
     FirstMonster,
+    /// <summary>A ride pad with the hoverbike of bike id <see cref="Site.Id"/>.</summary>
+    RidePad,
 }

@@ -5,7 +5,7 @@ namespace MonsterIsles.Game;
 /// screens themselves: they call the operations here. A screen that needs the player's attention
 /// stops the trainer; closing it lets the trainer move again.
 ///
-/// Screens without a controller of their own (upgrade, collection, boost, chest, ride, shop,
+/// Screens without a controller of their own (upgrade, collection, boost, shop,
 /// ad break) are held as their root objects: the operations below show and hide them, so every
 /// caller opens and closes a screen the same way whatever the screen holds.
 /// </summary>
@@ -34,7 +34,9 @@ public sealed partial class UIManager : Singleton<UIManager>
         remove => GameServices.Current.Music -= value;
     }
 
+    /// <summary>The screen of <see cref="rideManager"/>, which counts as a blocking screen.</summary>
     public GameObject? rideManagerScreen;
+    public RideManager? rideManager;
     public GameObject? shopManagerScreen;
     public GameObject? worldBadgeTemplate;
     public GameObject? worldBadgeRareTemplate;
@@ -73,7 +75,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     public GameObject? boostIcon;
     public GameObject? boostMenu;
     public ReviveScreen? reviveScreen;
-    public GameObject? chestMenu;
+    public ChestMenu? chestMenu;
     public GameObject? adBreakScreen;
     [NonSerialized] public PokemonInfo?[] pokemonInfos = new PokemonInfo?[6];
     [NonSerialized] public Text? fightButtonText;
@@ -191,8 +193,8 @@ public sealed partial class UIManager : Singleton<UIManager>
     public void ChestMenuActive(bool active)
     {
         HideAllMenu();
-        if (active) Open(chestMenu);
-        else { Set(chestMenu, false); Move(); }
+        if (!active) { Set(chestMenu, false); Move(); }
+        else if (Open(chestMenu)) chestMenu!.StartChestMenu();
     }
 
     public void ReviveScreenActive(bool active)
