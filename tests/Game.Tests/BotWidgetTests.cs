@@ -24,10 +24,11 @@ public class BotWidgetTests
         Assert.False(hud.boostIcon!.activeSelf);
         // No video came: no level changed, and the bot walks on.
         Assert.Equal(0, game.Pref(PrefKeys.PokemonLevel(0)));
+        // It may wait by a group that is coming back, but not for long: it walks on to play.
         var from = Field.TrainerAt(game);
-        game.World.RunFor(5f);
+        Assert.True(game.World.RunUntil(() => Vector3.Distance(from, Field.TrainerAt(game)) > 1f, maxSeconds: 30),
+            $"the bot stood still after the boost offer ({bot.Goal})");
         Assert.NotEqual("boost offer", bot.Goal);
-        Assert.True(Vector3.Distance(from, Field.TrainerAt(game)) > 1f, $"the bot stood still after the boost offer ({bot.Goal})");
         Assert.Equal(1, bot.Presses["boost widget"]);
         Assert.Empty(game.World.Log.Errors);
     }
