@@ -14,4 +14,7 @@ public sealed class RunSettings
     public bool Autoplay { get; init; }
     public bool Offline { get; init; }
     public string? Content { get; init; }
+
+    /// <summary>What the advert service has to show: "ready", "none" or "flaky".</summary>
+    public string Ads { get; init; } = "ready";
 }

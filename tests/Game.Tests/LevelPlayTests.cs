@@ -54,7 +54,8 @@ public class LevelPlayTests
         Assert.Empty(game.World.Log.Errors);
 
         // Opening island 2 closes the first analytics level and opens the next.
-        var names = game.Events.Select(e => e.Name).ToList();
+        // The advert provider's diagnostic lines are forwarded as "logs" events between the level's own.
+        var names = game.Events.Select(e => e.Name).Where(n => n != "logs").ToList();
         int firstStart = names.IndexOf("level_start");
         Assert.Equal(new[] { "level_start", "stage_start", "stage_finish", "level_finish", "level_start", "stage_start" },
             names.Skip(firstStart).Take(6));

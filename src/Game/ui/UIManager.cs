@@ -75,6 +75,7 @@ public sealed class UIManager : Singleton<UIManager>
     public ReviveScreen? reviveScreen;
     public GameObject? chestMenu;
     public GameObject? adBreakScreen;
+    public AdBreak? adBreak;
     [NonSerialized] public PokemonInfo?[] pokemonInfos = new PokemonInfo?[6];
     [NonSerialized] public Text? fightButtonText;
 
