@@ -39,7 +39,6 @@ public static class GameCommand
         var offline = new Option<bool>("--offline") { Description = "The device reports no internet connection." };
         var content = new Option<string?>("--content") { Description = "Folder of tuning files (config.json, ads-config.json, species.json, accounts.json) that replace the shipped ones.", Arity = ArgumentArity.ExactlyOne };
         var ads = new Option<string?>("--ads") { Description = "What the advert service has to show: ready (default), none or flaky.", Arity = ArgumentArity.ExactlyOne };
-        ads.AcceptOnlyFromAmong("ready", "none", "flaky");
 
         var root = new RootCommand("Monster Isles: walk the islands, catch monsters, climb the leagues.")
         {
