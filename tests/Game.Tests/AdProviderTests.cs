@@ -176,6 +176,36 @@ public class AdProviderTests
         Assert.False(Provider(game).IsRvShowed);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.JoystickButton0)]
+    public void OnTheAdvertsCard_AKeyClosesItOnlyOnceTheCountdownHasEnded_AndATapOnTheCardIsItsClick(KeyCode key)
+    {
+        using var game = Level(Patient(closesItself: false));
+        game.World.RunFor(0.5f);
+        var sdk = Sdk(game);
+        var calls = Calls(game, "heal_widget", out _);
+        game.World.RunFor(1f);
+        var overlay = game.Get<AdvertOverlay>();
+        Assert.True(overlay.advert!.activeInHierarchy);
+        Assert.False(overlay.closeButton!.gameObject.activeInHierarchy);
+        Assert.True(UIInput.Click(overlay.cardButton));
+        game.World.Input.Tap(key);
+        game.World.RunFor(0.1f);
+        Assert.NotNull(sdk.Showing);                              // still counting down
+
+        game.World.RunFor(4f);
+        Assert.True(overlay.closeButton.gameObject.activeInHierarchy);
+        game.World.Input.Tap(key);
+        game.World.RunFor(0.1f);
+        Assert.Null(sdk.Showing);
+        Assert.False(overlay.advert.activeInHierarchy);
+        Assert.Equal(new[] { (true, true), (false, false) }, calls);
+        Assert.Equal(new[] { "clicked" }, Results(game, "video_ads_watch", "rewarded"));
+    }
+
     [Fact]
     public void WithNobodyAtTheScreen_AVideoShowsPaysAndClosesOverTheNextFrames()
     {

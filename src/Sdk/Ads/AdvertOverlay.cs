@@ -23,7 +23,7 @@ public sealed class AdvertOverlay : Behaviour
     public const string CloseCaption = "Close";
     public const float BannerHeight = 56f;
 
-    private static readonly Color Backdrop = new(0.05f, 0.06f, 0.10f, 0.94f);
+    private static readonly Color Backdrop = new(0.05f, 0.06f, 0.10f, 0.97f);
     private static readonly Color CardA = Color.Hex("#3B7DD8");
     private static readonly Color CardB = Color.Hex("#8A4FD0");
     private static readonly Color Sun = Color.Hex("#FFD34E");
@@ -76,9 +76,10 @@ public sealed class AdvertOverlay : Behaviour
         sun = Box("Sun", card.transform, Sun, radius: 45f);
         sun.raycastTarget = false;
         sun.rectTransform.Place(new Vector2(0f, 1f), new Vector2(60f, -50f), new Vector2(90f, 90f));
-        wave = Box("Hill", card.transform, new Color(1f, 1f, 1f, 0.18f), radius: 60f);
+        // A hill along the bottom, inside the card's rounded corners.
+        wave = Box("Hill", card.transform, new Color(1f, 1f, 1f, 0.18f), radius: 45f);
         wave.raycastTarget = false;
-        wave.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(720f, 150f));
+        wave.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(560f, 90f));
 
         var title = Label("Title", card.transform, Title, 72f);
         title.rectTransform.Place(new Vector2(0.5f), new Vector2(0f, 30f), new Vector2(560f, 100f));
