@@ -245,6 +245,27 @@ public class AdProviderTests
         Assert.Fail("the flaky service showed 100 videos without one display failure");
     }
 
+    [Fact]
+    public void WhileAnInterstitialIsUp_NoVideoIsOffered_AndARequestLeavesTheGamePaused()
+    {
+        using var game = Level(Patient(closesItself: false));
+        game.World.RunFor(0.5f);
+        game.Do(() => Provider(game).ShowInterstitial(null, null));
+        game.World.RunFor(0.5f);
+        Assert.True(game.Do(() => AdsManager.Instance.stopTimer));
+        Assert.False(game.Do(() => AdsManager.Instance.RVReady()));
+        var calls = Calls(game, "heal_widget", out _);
+        game.World.RunFor(0.5f);
+        Assert.Equal(new[] { (false, false) }, calls);
+        Assert.True(game.Do(() => AdsManager.Instance.stopTimer));   // the interstitial is still on screen
+        Assert.Equal(new[] { "not_available" }, Results(game, "video_ads_available", "rewarded"));
+        game.World.RunFor(5f);
+        Assert.True(Sdk(game).Close());
+        game.World.RunFor(0.2f);
+        Assert.False(game.Do(() => AdsManager.Instance.stopTimer));
+        Assert.True(game.Do(() => AdsManager.Instance.RVReady()));
+    }
+
     // ---- revenue ----------------------------------------------------------------------------------
 
     [Theory]

@@ -266,14 +266,18 @@ public sealed class AdMediationSdk
         unit.Wait = LoadWait();
     }
 
+    // While one full-screen advert is up no other is ready: the viewer cannot be shown two at once.
     internal bool IsReady(string adUnitId, AdFormat format)
+        => Showing is null && Loaded(adUnitId, format);
+
+    private bool Loaded(string adUnitId, AdFormat format)
         => _units.TryGetValue(adUnitId, out var unit) && unit.Format == format && unit.State == AdUnitState.Ready;
 
     internal void Show(FullScreenAds kind, string adUnitId, string placement)
     {
         var info = Info(adUnitId, kind.Format, placement);
         AdError? error = null;
-        if (!IsReady(adUnitId, kind.Format)) error = new AdError(AdErrorCode.NotReady, "no advert loaded");
+        if (!Loaded(adUnitId, kind.Format)) error = new AdError(AdErrorCode.NotReady, "no advert loaded");
         else if (Showing is not null) error = new AdError(AdErrorCode.DisplayFailed, "another advert is on screen");
         else if (Fill == AdFill.Flaky && _rng.NextDouble() < AdSettings.FlakyDisplayFailure)
         {
