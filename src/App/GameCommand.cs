@@ -3,6 +3,7 @@ using System.Globalization;
 using MonsterIsles.Desktop;
 using MonsterIsles.Engine;
 using MonsterIsles.Game;
+using MonsterIsles.Sdk.Ads;
 
 namespace MonsterIsles.App;
 
@@ -36,12 +37,13 @@ public static class GameCommand
         var prefs = new Option<string[]>("--pref") { Description = "Write KEY=VALUE into the preference store before the first scene (an int, or a \"quoted\" string). Repeatable.", AllowMultipleArgumentsPerToken = false };
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays with the same joystick a player uses." };
         var offline = new Option<bool>("--offline") { Description = "The device reports no internet connection." };
-        var content = new Option<string?>("--content") { Description = "Folder of tuning files (config.json, ads-config.json, species.json) that replace the shipped ones.", Arity = ArgumentArity.ExactlyOne };
+        var content = new Option<string?>("--content") { Description = "Folder of tuning files (config.json, ads-config.json, species.json, accounts.json) that replace the shipped ones.", Arity = ArgumentArity.ExactlyOne };
         var dev = new Option<bool>("--dev") { Description = "A development build: the HUD has the debug menu (F1)." };
+        var ads = new Option<string?>("--ads") { Description = "What the advert service has to show: ready (default), none or flaky.", Arity = ArgumentArity.ExactlyOne };
 
         var root = new RootCommand("Monster Isles: walk the islands, catch monsters, climb the leagues.")
         {
-            scene, headless, frames, dataDir, seed, screenshot, window, prefs, autoplay, offline, content, dev,
+            scene, headless, frames, dataDir, seed, screenshot, window, prefs, autoplay, offline, content, dev, ads,
         };
         root.SetAction(parse => Run(new RunSettings
         {
@@ -57,6 +59,7 @@ public static class GameCommand
             Offline = parse.GetValue(offline),
             Content = parse.GetValue(content),
             Dev = parse.GetValue(dev),
+            Ads = parse.GetValue(ads) ?? "ready",
         }));
         return root;
     }
@@ -89,6 +92,8 @@ public static class GameCommand
             return Refuse("--screenshot needs a window; leave out --headless.");
         if (s.Content is not null && !Directory.Exists(s.Content))
             return Refuse($"--content folder '{s.Content}' does not exist.");
+        if (!TryParseAds(s.Ads, out var fill))
+            return Refuse($"--ads expects ready, none or flaky, got '{s.Ads}'.");
 
         var prefValues = new List<(string key, object value)>();
         foreach (var p in s.Prefs)
@@ -147,6 +152,8 @@ public static class GameCommand
             WriteBehind = true,
         });
         GameServices.For(world).Content = content;
+        // Without a window nobody can press close: the same service, without waiting, closes its adverts itself.
+        GameServices.For(world).AdSettings = s.Headless ? AdSettings.Headless(fill, s.Seed ?? 1) : AdSettings.Window(fill, s.Seed ?? 1);
         foreach (var (key, value) in prefValues)
         {
             if (value is int i) world.Prefs.SetInt(key, i); else world.Prefs.SetString(key, (string)value);
@@ -232,6 +239,18 @@ public static class GameCommand
         if (raw.Length >= 2 && raw[0] == '"' && raw[^1] == '"') { value = raw[1..^1]; return true; }
         if (int.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)) { value = n; return true; }
         return false;
+    }
+
+    internal static bool TryParseAds(string text, out AdFill fill)
+    {
+        fill = AdFill.Ready;
+        switch (text)
+        {
+            case "ready": fill = AdFill.Ready; return true;
+            case "none": fill = AdFill.None; return true;
+            case "flaky": fill = AdFill.Flaky; return true;
+            default: return false;
+        }
     }
 
     internal static bool TryParseWindow(string? text, out int width, out int height)

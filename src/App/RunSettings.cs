@@ -15,4 +15,7 @@ public sealed class RunSettings
     public bool Offline { get; init; }
     public string? Content { get; init; }
     public bool Dev { get; init; }
+
+    /// <summary>What the advert service has to show: "ready", "none" or "flaky".</summary>
+    public string Ads { get; init; } = "ready";
 }

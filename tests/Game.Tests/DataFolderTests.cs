@@ -18,7 +18,8 @@ public class DataFolderTests
     {
         var root = Directory.CreateTempSubdirectory("mi-lock-").FullName;
         string data = Path.Combine(root, "data"), other = Path.Combine(root, "other");
-        using (var first = GameProcess.Start(["--headless", "--frames", Forever, "--data-dir", data]))
+        // Without adverts: an interstitial after each 30 s of play would write the store.
+        using (var first = GameProcess.Start(["--headless", "--frames", Forever, "--data-dir", data, "--ads", "none"]))
         {
             // An idle game writes its store once at the start and then nothing until it quits.
             first.WaitUntil(() => File.Exists(Path.Combine(data, "prefs.dat")), "store written");

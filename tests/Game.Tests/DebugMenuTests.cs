@@ -1,3 +1,4 @@
+using MonsterIsles.Sdk.Ads;
 using MonsterIsles.Game;
 
 namespace MonsterIsles.Game.Tests;
@@ -8,6 +9,7 @@ public class DebugMenuTests
     private static (GameWorld game, DebugMenu debug) Dev(int coins = 0, IReadOnlyList<SceneDefinition>? scenes = null)
     {
         var game = new GameWorld(scenes: scenes, dev: true);
+        GameServices.For(game.World).AdSettings = AdSettings.Headless(AdFill.Ready);
         game.World.Prefs.SetInt(PrefKeys.Coins, coins);
         game.World.LoadScene(GameScenes.FirstCyclingScene);
         game.World.RunFor(0.6f);
@@ -226,14 +228,16 @@ public class DebugMenuTests
     }
 
     [Fact]
-    public void TheAdvertDebuggerButton_AnswersInADevelopmentBuild()
+    public void TheAdvertDebuggerButton_OpensTheAdvertServicesDebugger_OnItsFifthTap()
     {
         var (game, debug) = Dev();
         using var _ = game;
         game.Do(() => debug.ShowDebug(true));
-        var lines = new List<string>();
-        game.World.Log.MessageReceived += (message, _, _) => lines.Add(message);
+        var sdk = GameServices.For(game.World).Ads;
+        int taps = game.Do(() => AdsManager.Instance.debugClick);
+        for (int i = 1; i < taps; i++) Assert.True(UIInput.ClickButton(game.World, "Ad debugger"));
+        Assert.False(sdk.DebuggerShown);
         Assert.True(UIInput.ClickButton(game.World, "Ad debugger"));
-        Assert.Single(lines);
+        Assert.True(sdk.DebuggerShown);
     }
 }

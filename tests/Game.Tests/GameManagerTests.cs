@@ -293,8 +293,9 @@ public class GameManagerTests
         Assert.Equal("win", finishes[1].Parameters["result"]);
         int islands = game.Get<GameManager>().islandsCount;
         Assert.Equal((int)(2 / (float)islands * 100f), finishes[1].Parameters["progress"]);
+        // The advert provider's start-up line is forwarded as a "logs" event; the level's own events are these.
         Assert.Equal(new[] { "stage_finish", "level_finish", "level_start", "stage_start", "stage_finish", "level_finish" },
-            game.Events.Select(e => e.Name));
+            game.Events.Select(e => e.Name).Where(n => n != "logs"));
     }
 
     [Fact]

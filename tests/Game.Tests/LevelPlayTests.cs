@@ -65,8 +65,9 @@ public class LevelPlayTests
         Assert.Empty(game.World.Log.Errors);
 
         // Opening island 2 closes the first analytics level and opens the next (the reports of
-        // adverts asked for on the way, at the widgets or the ride pad, come between them).
-        var names = game.Events.Select(e => e.Name).ToList();
+        // adverts asked for on the way, at the widgets or the ride pad, and the advert provider's
+        // diagnostic lines, forwarded as "logs" events, come between them).
+        var names = game.Events.Select(e => e.Name).Where(n => n != "logs").ToList();
         var progress = names.Where(n => n.StartsWith("level_", StringComparison.Ordinal) || n.StartsWith("stage_", StringComparison.Ordinal)).ToList();
         int firstStart = progress.IndexOf("level_start");
         Assert.Equal(new[] { "level_start", "stage_start", "stage_finish", "level_finish", "level_start", "stage_start" },

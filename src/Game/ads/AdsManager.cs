@@ -2,18 +2,34 @@ namespace MonsterIsles.Game;
 
 /// <summary>
 /// The game's side of adverts: every rewarded request goes through here, and the reward of each
-/// placement is granted in one place. Until the ad provider of the app run comes, no video is
-/// ever available: a request is answered "not available" (reported once per run of taps on the
-/// same placement) and grants nothing, so every screen that offers a video must also offer a way
-/// on without one.
+/// placement is granted in one place. It owns the app run's <see cref="AdProvider"/>, made by the
+/// first manager from its template and kept across scene loads, and the flag
+/// <see cref="stopTimer"/> that pauses the ad-driven timers while an advert is up. A scene built
+/// without a provider template answers every request "not available" (reported once per run of
+/// taps on the same placement), so every screen that offers a video also offers a way on without one.
 /// </summary>
 public sealed class AdsManager : Singleton<AdsManager>
 {
     /// <summary>Seconds a rewarded request waits: taps within them make one request, for the last placement.</summary>
     public const float RequestDelay = 0.2f;
 
+    /// <summary>The provider template, copied once per app run.</summary>
+    public GameObject? _adProviderTemplate;
+
     public bool stopTimer;
     public bool openedChest;
+
+    /// <summary>Taps on the debug button that open the advert service's mediation debugger.</summary>
+    public int debugClick = 5;
+
+    /// <summary>Taps so far; never reset, so every tap from the fifth on opens the debugger.</summary>
+    [NonSerialized] public int debugClicked;
+
+    /// <summary>The callback handed to every rewarded request; <see cref="GetReward"/> joins it when the scene starts.</summary>
+    [NonSerialized] public AdProvider.RvCallback? rvCallback;
+
+    /// <summary>The skin button whose advert is pending.</summary>
+    [NonSerialized] public ISkinCell? skinCell;
 
     /// <summary>Placement of the latest request; kept after the reward.</summary>
     [NonSerialized] public string placement = "";
@@ -26,10 +42,62 @@ public sealed class AdsManager : Singleton<AdsManager>
 
     public bool StopTimer => stopTimer;
 
+    /// <summary>The app run's provider, kept by the world across its scene loads; none until the first manager makes it.</summary>
+    public static AdProvider? adProvider
+    {
+        get => World.Current.Registry.Get<ProviderSlot>() is { provider: { } p } && p ? p : null;
+        private set => World.Current.Registry.GetOrAdd(() => new ProviderSlot()).provider = value;
+    }
+
+    private sealed class ProviderSlot
+    {
+        public AdProvider? provider;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Registered != this) return; // a duplicate, on its way out
+        AdProviderInit();
+    }
+
+    protected override void Start() => rvCallback += GetReward;
+
+    /// <summary>Makes the app run's provider from the template, once; every later scene reuses it.</summary>
+    public void AdProviderInit()
+    {
+        if (adProvider != null || _adProviderTemplate == null) return;
+        var copy = Instantiate(_adProviderTemplate);
+        DontDestroyOnLoad(copy);
+        adProvider = copy.GetComponent<AdProvider>();
+    }
+
     public bool GetConnectionIsAvailable() => Application.internetReachability != NetworkReachability.NotReachable;
 
-    /// <summary>A rewarded video is loaded and can be shown. The game has no advert provider: never.</summary>
-    public bool RVReady() => false;
+    /// <summary>A rewarded video is loaded and can be shown.</summary>
+    public bool RVReady() => adProvider is { } p && p.IsRewardedVideoAvailable();
+
+    /// <summary>An interstitial is loaded (the loading screen waits for one).</summary>
+    public bool CheckAdsReady() => adProvider is { } p && p.AdsReady();
+
+    /// <summary>Bound to scene controls that pause the ad-driven timers.</summary>
+    public void TimerActive(bool active) => stopTimer = active;
+
+    /// <summary>A tap towards the mediation debugger: from the <see cref="debugClick"/>-th on, each one opens it.</summary>
+    public void ShowDebugger()
+    {
+        debugClicked++;
+        if (debugClicked >= debugClick) adProvider?.ShowMediationDebugger();
+    }
+
+    /// <summary>Remembers the skin button and asks for its video.</summary>
+    public void ShowSkinRV(ISkinCell cell)
+    {
+        skinCell = cell;
+        ShowRewardedVideo(SkinPlacement, null);
+    }
+
+    public const string SkinPlacement = "skin";
 
     /// <summary>
     /// Asks for a rewarded video. Taps within 0.2 s make one request, for the last placement; a
@@ -47,18 +115,19 @@ public sealed class AdsManager : Singleton<AdsManager>
         yield return new WaitForSeconds(RequestDelay);
         enumerator = null;
         if (placeScreen != null && !placeScreen.activeInHierarchy) yield break;
-        ShowRewardedVideo(placement, GetReward);
+        if (adProvider is { } provider) provider.ShowRewardedVideo(placement, rvCallback, null);
+        else NotAvailable(placement, rvCallback);
     }
 
-    // With no advert provider every request gets the "no video loaded" answer, at once.
-    private void ShowRewardedVideo(string _placement, Action<bool, bool> callback)
+    // A scene without a provider gets the "no video loaded" answer for every request, at once.
+    private void NotAvailable(string _placement, AdProvider.RvCallback? callback)
     {
         if (_placement != _notAvailablePlacement)
         {
             _notAvailablePlacement = _placement;
             AnalyticsEvents.Registered?.VideoAdsAvailable("rewarded", _placement, "not_available", GetConnectionIsAvailable());
         }
-        callback(false, false);
+        callback?.Invoke(false, false);
     }
 
     /// <summary>Grants the reward of the latest placement, only for a video that paid out.</summary>
@@ -93,6 +162,9 @@ public sealed class AdsManager : Singleton<AdsManager>
                 break;
             case RideManager.Placement:
                 UIManager.Instance.rideManager?.StartRide();
+                break;
+            case SkinPlacement:
+                skinCell?.RVWatched();
                 break;
         }
     }

@@ -191,6 +191,7 @@ public sealed partial class AutoPlayer
     /// <summary>Closes whatever screen holds the game up; true while one is showing.</summary>
     private bool HandleScreens()
     {
+        if (HandleAdvert()) return true;
         if (HandleLeagueTable()) return true;
         if (HandleArena()) return true;
         if (HandleCollection()) return true;

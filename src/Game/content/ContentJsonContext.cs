@@ -15,4 +15,5 @@ namespace MonsterIsles.Game;
 [JsonSerializable(typeof(ConfigRecord))]
 [JsonSerializable(typeof(AdsConfigRecord))]
 [JsonSerializable(typeof(PokemonConfig[]))]
+[JsonSerializable(typeof(AccountSettings))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

@@ -12,6 +12,7 @@ public sealed class GameContent
     public const string ConfigFile = "config.json";
     public const string AdsConfigFile = "ads-config.json";
     public const string SpeciesFile = "species.json";
+    public const string AccountsFile = AccountSettings.File;
 
     private static readonly Lazy<GameContent> Shipped = new(() => LoadFrom(ReadEmbedded));
 
@@ -29,6 +30,9 @@ public sealed class GameContent
 
     /// <summary>Every species in id order; the same records every scene's Config points to.</summary>
     public IReadOnlyList<PokemonConfig> Species { get; }
+
+    /// <summary>The accounts with the outside services (account secrets: never logged or shown).</summary>
+    public AccountSettings Accounts { get; private init; } = null!;
 
     /// <summary>The content shipped with the game, read on first use.</summary>
     /// <exception cref="ContentException">A shipped file is broken.</exception>
@@ -52,7 +56,7 @@ public sealed class GameContent
             ContentJsonContext.Default.ConfigRecord, species, ConfigRecord.Optional);
         var ads = SceneRecords<AdsConfigRecord>.Read(AdsConfigFile, readFile(AdsConfigFile),
             ContentJsonContext.Default.AdsConfigRecord, species);
-        return new GameContent(species, config, ads);
+        return new GameContent(species, config, ads) { Accounts = AccountSettings.Read(AccountsFile, readFile(AccountsFile)) };
     }
 
     /// <summary>A new Config component for a scene, not yet attached to any object.</summary>

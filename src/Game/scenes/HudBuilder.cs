@@ -110,11 +110,11 @@ public static partial class HudBuilder
         hud.boostMenu = BoostMenuBuilder.Build(root).gameObject;
         hud.collectionMenu = CollectionScreenBuilder.Build(root, GameServices.For(b.World).Content.CreateConfig(b.BuildIndex));
         hud.reviveScreen = ReviveScreenBuilder.Build(root);
-        // The store page comes from the account settings once the game has them; until then none is set and nothing opens.
-        hud.rateUs = RateUsBuilder.Build(root, storePageUrl: "").gameObject;
+        hud.rateUs = RateUsBuilder.Build(root, storePageUrl: GameServices.Current.Accounts.storePageUrl).gameObject;
         hud.chestMenu = ChestMenuBuilder.Build(root);
         hud.rideManager = RideScreenBuilder.Build(root, info.transform);
         hud.rideManagerScreen = hud.rideManager.screen;
+        AdBreakScreenBuilder.Build(root, hud);
         // The league table after a won duel: under the reveals, so the league's monster shows over it.
         RatingScreenBuilder.Build(root);
         hud.evolutionMenu = RevealScreenBuilder.Build(root, RevealScreenBuilder.Kind.Evolution);

@@ -38,7 +38,7 @@ public static class LevelSceneBuilder
 
         b.Create("SaveManager").AddComponent<SaveManager>();
         var ads = b.Create("AdsManager");
-        ads.AddComponent<AdsManager>();
+        ads.AddComponent<AdsManager>()._adProviderTemplate = AdPrefabs.AdProvider(content.Accounts);
         ads.AddComponent<AdsTimer>();
 
         var hud = HudBuilder.Build(b, layout.Islands.Length, boss: layout.Coach != null);

@@ -77,6 +77,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     public ReviveScreen? reviveScreen;
     public ChestMenu? chestMenu;
     public GameObject? adBreakScreen;
+    public AdBreak? adBreak;
     [NonSerialized] public PokemonInfo?[] pokemonInfos = new PokemonInfo?[6];
     [NonSerialized] public Text? fightButtonText;
 

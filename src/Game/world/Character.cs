@@ -47,7 +47,12 @@ public sealed class Character : Behaviour
 
     protected override void Update()
     {
-        if (move) MovementStep();
+        // Behind a full-screen advert the trainer stands still, whatever the keys say.
+        if (AdsManager.Registered is { stopTimer: true })
+        {
+            if (move) Body?.SetBool("isRunning", false);
+        }
+        else if (move) MovementStep();
         KeyboardShortcuts();
     }
 

@@ -23,6 +23,7 @@ public sealed record AnalyticsEvent(string Kind, string Name, Dictionary<string,
                     case int i: w.WriteNumber(k, i); break;
                     case bool b: w.WriteBoolean(k, b); break;
                     case float f: w.WriteNumber(k, f); break;
+                    case double d: w.WriteNumber(k, d); break;
                     default: w.WriteString(k, v?.ToString()); break;
                 }
             }

@@ -62,6 +62,10 @@ public sealed class AnalyticsSdk : IDisposable
     public void SendEvent(string name, IReadOnlyDictionary<string, object> parameters) =>
         Buffer(new AnalyticsEvent("event", name, new Dictionary<string, object>(parameters), _clock()));
 
+    /// <summary>An entry of another kind (the other services' stand-ins write "purchase", "init", "start").</summary>
+    public void Send(string kind, string name, IReadOnlyDictionary<string, object> parameters) =>
+        Buffer(new AnalyticsEvent(kind, name, new Dictionary<string, object>(parameters), _clock()));
+
     /// <summary>A design event of the game-analytics service: a name only.</summary>
     public void DesignEvent(string name) =>
         Buffer(new AnalyticsEvent("design", name, new Dictionary<string, object>(), _clock()));

@@ -1,0 +1,8 @@
+namespace MonsterIsles.Sdk.Ads;
+
+public enum AdFormat
+{
+    Interstitial,
+    Rewarded,
+    Banner,
+}

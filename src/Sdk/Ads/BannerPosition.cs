@@ -1,0 +1,7 @@
+namespace MonsterIsles.Sdk.Ads;
+
+public enum BannerPosition
+{
+    BottomCenter,
+    TopCenter,
+}
