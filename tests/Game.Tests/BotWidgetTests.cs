@@ -24,10 +24,11 @@ public class BotWidgetTests
         Assert.False(hud.boostIcon!.activeSelf);
         // No video came: no level changed, and the bot walks on.
         Assert.Equal(0, game.Pref(PrefKeys.PokemonLevel(0)));
-        // It may wait by a group that is coming back, but not for long: it walks on to play.
+        // It plays on: it walks somewhere or, standing by a group, fights it when it comes.
         var from = Field.TrainerAt(game);
-        Assert.True(game.World.RunUntil(() => Vector3.Distance(from, Field.TrainerAt(game)) > 1f, maxSeconds: 30),
+        Assert.True(game.World.RunUntil(() => Vector3.Distance(from, Field.TrainerAt(game)) > 1f || game.Do(() => GameManager.Instance.attack), maxSeconds: 30),
             $"the bot stood still after the boost offer ({bot.Goal})");
+        game.World.RunFor(1f);
         Assert.NotEqual("boost offer", bot.Goal);
         Assert.Equal(1, bot.Presses["boost widget"]);
         Assert.Empty(game.World.Log.Errors);
