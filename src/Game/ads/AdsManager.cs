@@ -7,7 +7,7 @@ namespace MonsterIsles.Game;
 /// same placement) and grants nothing, so every screen that offers a video must also offer a way
 /// on without one.
 /// </summary>
-public sealed class AdsManager : Singleton<AdsManager>
+public sealed partial class AdsManager : Singleton<AdsManager>
 {
     /// <summary>Seconds a rewarded request waits: taps within them make one request, for the last placement.</summary>
     public const float RequestDelay = 0.2f;
@@ -79,6 +79,9 @@ public sealed class AdsManager : Singleton<AdsManager>
                 break;
             case PokemonCell.SlotsPlacement:
                 OpenCell();
+                break;
+            case SkinPlacement:
+                skinCell?.RVWatched();
                 break;
         }
     }

@@ -14,5 +14,6 @@ namespace MonsterIsles.Game;
     AllowTrailingCommas = true)]
 [JsonSerializable(typeof(ConfigRecord))]
 [JsonSerializable(typeof(AdsConfigRecord))]
+[JsonSerializable(typeof(ShopIslandConfigRecord))]
 [JsonSerializable(typeof(PokemonConfig[]))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

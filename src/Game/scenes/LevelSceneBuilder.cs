@@ -74,6 +74,8 @@ public static class LevelSceneBuilder
         tap.moveDuration = 0.35f;
         tap.fxTemplate = EnemyPrefabs.TapProjectile();
 
+        ShopIslandBuilder.Build(b);
+
         foreach (var site in layout.Sites)
             BuildSite(b, layout, site, islands[site.Island - 1], portal);
         if (layout.Coach is { } post)
@@ -88,7 +90,7 @@ public static class LevelSceneBuilder
         var trainer = b.Create("Trainer", null, at);
         trainer.tag = "Player";
         var body = b.Create("Body", trainer.transform);
-        body.AddComponent<ModelRenderer>().model = Models.Trainer;
+        body.AddComponent<ModelRenderer>().model = WardrobeModels.Skin(0);
         var bodyAnimator = body.AddComponent<Animator>();
         bodyAnimator.runtimeAnimatorController = AnimatorControllers.Trainer();
         var collider = trainer.AddComponent<BoxCollider>();
@@ -102,6 +104,7 @@ public static class LevelSceneBuilder
         var character = trainer.AddComponent<Character>();
         character.skins = new[] { bodyAnimator };
         character.controllers = new[] { bodyAnimator.runtimeAnimatorController! };
+        TrainerLooks.Dress(b, character);
         return character;
     }
 

@@ -9,7 +9,7 @@ namespace MonsterIsles.Game;
 /// ad break) are held as their root objects: the operations below show and hide them, so every
 /// caller opens and closes a screen the same way whatever the screen holds.
 /// </summary>
-public sealed class UIManager : Singleton<UIManager>
+public sealed partial class UIManager : Singleton<UIManager>
 {
     /// <summary>Seconds the heal hint stays up.</summary>
     public const float HealHintTime = 3f;
