@@ -129,24 +129,15 @@ public static class ShopIslandModels
         return new Model("hat-ring", parts, segments: 12);
     }
 
-    private static Model Harbour()
+    private static Model Harbour() => new("harbour-quay", new[]
     {
-        var c = Of(BuildType.Map);
-        return new Model("harbour-office", new[]
-        {
-            // The harbour master's board: a map of the isles under a little roof.
-            ModelPart.Of(ShapeKind.Cube, new Vector3(-0.7f, 0.8f, -0.3f), new Vector3(0.12f, 1.6f, 0.12f), PlankDark),
-            ModelPart.Of(ShapeKind.Cube, new Vector3(0.7f, 0.8f, -0.3f), new Vector3(0.12f, 1.6f, 0.12f), PlankDark),
-            ModelPart.Of(ShapeKind.Cube, new Vector3(0, 1.25f, -0.3f), new Vector3(1.5f, 0.9f, 0.08f), Color.Hex("#F3E2B8")),
-            ModelPart.Of(ShapeKind.Cube, new Vector3(0, 1.25f, -0.25f), new Vector3(1.3f, 0.72f, 0.02f), c),
-            ModelPart.Of(ShapeKind.Cylinder, new Vector3(-0.3f, 1.3f, -0.23f), new Vector3(0.3f, 0.02f, 0.22f), Color.Hex("#7BCB5A"), new Vector3(90, 0, 0)),
-            ModelPart.Of(ShapeKind.Cylinder, new Vector3(0.25f, 1.15f, -0.23f), new Vector3(0.4f, 0.02f, 0.3f), Color.Hex("#7BCB5A"), new Vector3(90, 0, 0)),
-            ModelPart.Of(ShapeKind.Cube, new Vector3(0, 1.8f, -0.3f), new Vector3(1.8f, 0.1f, 0.5f), Red, new Vector3(10, 0, 0)),
-            // A mooring bollard and a coil of rope.
-            ModelPart.Of(ShapeKind.Cylinder, new Vector3(1.2f, 0.25f, 0.4f), new Vector3(0.3f, 0.5f, 0.3f), Dark),
-            ModelPart.Of(ShapeKind.Torus, new Vector3(-1.2f, 0.08f, 0.4f), new Vector3(0.5f, 0.5f, 0.3f), Color.Hex("#D9B77A")),
-        }, segments: 8);
-    }
+        // Mooring bollards either side of the pier's end, a coil of rope and a lantern.
+        ModelPart.Of(ShapeKind.Cylinder, new Vector3(-1.05f, 0.25f, 0.4f), new Vector3(0.3f, 0.5f, 0.3f), Dark),
+        ModelPart.Of(ShapeKind.Cylinder, new Vector3(1.05f, 0.25f, 0.4f), new Vector3(0.3f, 0.5f, 0.3f), Dark),
+        ModelPart.Of(ShapeKind.Torus, new Vector3(0.7f, 0.06f, -0.4f), new Vector3(0.5f, 0.5f, 0.3f), Color.Hex("#D9B77A")),
+        ModelPart.Of(ShapeKind.Cylinder, new Vector3(-1.05f, 0.9f, -0.3f), new Vector3(0.08f, 1.8f, 0.08f), Dark),
+        ModelPart.Of(ShapeKind.Cube, new Vector3(-1.05f, 1.85f, -0.3f), new Vector3(0.3f, 0.34f, 0.3f), Color.Hex("#FFF1B0")),
+    }, segments: 8);
 
     /// <summary>The pad a station opens from: a flat square in its colour inside a white frame.</summary>
     public static Model Pad(BuildType kind) => PadModels[(int)kind].Value;
@@ -157,15 +148,18 @@ public static class ShopIslandModels
         ModelPart.Of(ShapeKind.Cube, new Vector3(0, 0.05f, 0), new Vector3(2.0f, 0.05f, 2.0f), Of(k)),
     }, segments: 4))).ToArray();
 
-    /// <summary>The sign: a board on two posts that its name is written over.</summary>
+    /// <summary>Height of the middle of a sign's board, where its name is written.</summary>
+    public const float SignBoardHeight = 2.75f;
+
+    /// <summary>The sign: a wide board high on two posts, framed in the station's colour, that its name is written over.</summary>
     public static Model Sign(BuildType kind) => SignModels[(int)kind].Value;
 
     private static readonly Lazy<Model>[] SignModels = Enum.GetValues<BuildType>().Select(k => new Lazy<Model>(() => new Model("shop-sign-" + k, new[]
     {
-        ModelPart.Of(ShapeKind.Cube, new Vector3(-0.75f, 0.7f, 0), new Vector3(0.1f, 1.4f, 0.1f), PlankDark),
-        ModelPart.Of(ShapeKind.Cube, new Vector3(0.75f, 0.7f, 0), new Vector3(0.1f, 1.4f, 0.1f), PlankDark),
-        ModelPart.Of(ShapeKind.Cube, new Vector3(0, 1.35f, 0), new Vector3(1.8f, 0.6f, 0.1f), Of(k)),
-        ModelPart.Of(ShapeKind.Cube, new Vector3(0, 1.35f, 0.02f), new Vector3(1.65f, 0.45f, 0.1f), White),
+        ModelPart.Of(ShapeKind.Cube, new Vector3(-1.1f, SignBoardHeight / 2f, 0), new Vector3(0.12f, SignBoardHeight, 0.12f), PlankDark),
+        ModelPart.Of(ShapeKind.Cube, new Vector3(1.1f, SignBoardHeight / 2f, 0), new Vector3(0.12f, SignBoardHeight, 0.12f), PlankDark),
+        ModelPart.Of(ShapeKind.Cube, new Vector3(0, SignBoardHeight, 0), new Vector3(2.4f, 0.85f, 0.1f), Of(k)),
+        ModelPart.Of(ShapeKind.Cube, new Vector3(0, SignBoardHeight, 0.03f), new Vector3(2.2f, 0.68f, 0.1f), White),
     }, segments: 4))).ToArray();
 
     /// <summary>The icon that floats over a station and says what it offers before the trainer gets there.</summary>

@@ -18,16 +18,16 @@ public static class ShopIslandBuilder
     private const float ShoreMargin = 0.15f;
 
     /// <summary>Where the trainer arrives, from the island's middle: the south of the square, facing the stalls.</summary>
-    public static readonly Vector3 Arrival = new(0f, 0f, -3f);
+    public static readonly Vector3 Arrival = new(0f, 0f, -4.5f);
 
     /// <summary>Each station's pad, from the island's middle; its building stands behind it (+Z) unless said otherwise.</summary>
     public static readonly (BuildType Kind, Vector3 Pad)[] Stations =
     [
-        (BuildType.Skins, new(-5.2f, 0f, 0.8f)),
-        (BuildType.Hats, new(-1.9f, 0f, 4.0f)),
-        (BuildType.Arena, new(1.9f, 0f, 4.0f)),
-        (BuildType.Farm, new(5.2f, 0f, 0.8f)),
-        (BuildType.Map, new(0f, 0f, -12.2f)),
+        (BuildType.Skins, new(-5.2f, 0f, -0.6f)),
+        (BuildType.Hats, new(-1.9f, 0f, 2.5f)),
+        (BuildType.Arena, new(1.9f, 0f, 2.5f)),
+        (BuildType.Farm, new(5.2f, 0f, -0.6f)),
+        (BuildType.Map, new(0f, 0f, -10.6f)),
     ];
 
     /// <summary>Side of a station's square zone.</summary>
@@ -85,26 +85,28 @@ public static class ShopIslandBuilder
         var trigger = go.AddComponent<ShopIslandTrigger>();
         trigger.buildType = kind;
 
-        // The building stands behind the pad with its front to the square; the Map's board stands
-        // at the pier's end, past the pad, facing the way the trainer comes down the pier.
+        // The building stands behind the pad with its front to the square, the sign over its front;
+        // the Map's bollards and its sign stand at the pier's end, past the pad, facing the way
+        // the trainer comes down the pier.
         bool map = kind == BuildType.Map;
-        var building = b.Create(kind + " Building", go.transform, new Vector3(0, 0, map ? -2.0f : 2.6f));
+        float behind = map ? -1.9f : 2.6f;
+        var building = b.Create(kind + " Building", go.transform, new Vector3(0, 0, behind));
         building.transform.localRotation = Rotation.Euler(0, map ? 0 : 180, 0);
         building.AddComponent<ModelRenderer>().model = ShopIslandModels.Stall(kind);
 
-        // The sign at the pad's side, with the station's name over its board.
-        var sign = b.Create(kind + " Sign", go.transform, new Vector3(map ? -1.9f : 1.75f, 0, map ? 0f : -0.6f));
+        float signAt = map ? behind : 1.35f;
+        var sign = b.Create(kind + " Sign", go.transform, new Vector3(0, 0, signAt));
         sign.transform.localRotation = Rotation.Euler(0, 180, 0);
         sign.AddComponent<ModelRenderer>().model = ShopIslandModels.Sign(kind);
-        var label = b.Create("Name", sign.transform, new Vector3(0, 1.38f, -0.12f)).AddComponent<TextLabel>();
+        var label = b.Create("Name", sign.transform, new Vector3(0, ShopIslandModels.SignBoardHeight, -0.1f)).AddComponent<TextLabel>();
         label.text = kind.ToString();
-        label.size = 0.42f;
+        label.size = 0.6f;
         label.color = UiKit.Ink;
         label.outline = Color.Clear;
         trigger.text = label;
 
-        // The icon turns high over the station, so it reads from across the square.
-        var icon = b.Create(kind + " Icon", go.transform, new Vector3(0, 3.6f, map ? -2.0f : 2.2f));
+        // The icon turns over the sign, so it reads from across the square.
+        var icon = b.Create(kind + " Icon", go.transform, new Vector3(0, ShopIslandModels.SignBoardHeight + 1.0f, signAt));
         icon.transform.localScale = new Vector3(1.3f);
         icon.AddComponent<ModelRenderer>().model = ShopIslandModels.StationIcon(kind);
         icon.AddComponent<Spinner>().speed = 70f;
@@ -131,7 +133,9 @@ public static class ShopIslandBuilder
         manager.canvas = canvas.gameObject;
 
         var back = UiKit.Add(root, new ButtonBox { Name = "Return Button", Anchor = Anchors.BottomRight, Position = new(-24, 24), Size = new(230, 76), Fill = ShopIslandModels.StationColors[(int)BuildType.Map], Radius = 38 });
-        UiKit.Add(back.transform, new Icon { Name = "Anchor", Anchor = Anchors.Left, Position = new(10, 0), Size = new(58, 58), Sprite = new Sprite("anchor", ShopIslandModels.StationIcon(BuildType.Map)) });
+        var disc = UiKit.Add(back.transform, new Box { Name = "Anchor Disc", Anchor = Anchors.Left, Position = new(10, 0), Size = new(58, 58), Fill = Color.White, Radius = 29 });
+        disc.raycastTarget = false;
+        UiKit.Add(disc.transform, new Icon { Name = "Anchor", Anchor = Anchors.Center, Size = new(48, 48), Sprite = new Sprite("anchor", ShopIslandModels.StationIcon(BuildType.Map)) });
         UiKit.Add(back.transform, new Label { Name = "Caption", Anchor = Anchors.Right, Position = new(-14, 0), Size = new(150, 60), Text = "Leave", FontSize = 32, Color = Color.White, Outline = true });
         back.onClick.AddListener(manager.Out);
         manager.returnButton = back.gameObject;
