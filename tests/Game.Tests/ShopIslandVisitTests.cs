@@ -61,3 +61,68 @@ public class ShopIslandVisitTests
         Assert.Empty(game.World.Log.Errors);
     }
 }
+
+/// <summary>The bot's trips to the shop island.</summary>
+public class ShopIslandBotTests
+{
+    [Fact]
+    public void TheBot_VisitsTheShopIsland_BuysACoinSkinWhenRich_AndReturnsByTheMapStation()
+    {
+        using var game = ShopIslandTests.Level(coins: 5000, prefs: w =>
+        {
+            w.Prefs.SetInt(PrefKeys.PokemonTeam(0), 1);
+            w.Prefs.SetInt(PrefKeys.PokemonOpen(0), 1);
+            // The upgrade tutorial would take the bot's coins on the island as anywhere; it is done.
+            w.Prefs.SetInt(PrefKeys.Upgrade, 1);
+        });
+        var manager = game.Get<ShopIslandManager>();
+        var trainer = game.Get<Character>();
+        var bot = AutoPlayer.Attach(game.World);
+        Vector3? left = null;
+        int coinsThere = 0;
+        bool went = game.World.RunUntil(() =>
+        {
+            if (!manager.onIsland) return false;
+            left = manager.outPos;
+            coinsThere = game.Pref(PrefKeys.Coins);
+            return true;
+        }, maxSeconds: 10);
+        Assert.True(went, $"the bot never went to the shop island; it was heading for '{bot.Goal}'");
+
+        bool back = game.World.RunUntil(() => !manager.onIsland, maxSeconds: AutoPlayer.LongestVisit + 5);
+        Assert.True(back, $"the bot stayed on the shop island, heading for '{bot.Goal}'");
+        int cheapest = Array.FindIndex(Wardrobe.SkinOffers, o => o.Type == SkinCellType.Coins);
+        Assert.Equal(1, game.Pref(PrefKeys.Skin(cheapest)));
+        Assert.Equal(cheapest, trainer.skinID);
+        // The skin's price is all the visit cost.
+        Assert.Equal(coinsThere - Wardrobe.SkinOffers[cheapest].Count, game.Pref(PrefKeys.Coins));
+        Assert.Equal(1, bot.Presses.GetValueOrDefault("buy skin"));
+        // It left by the Map station, not by the button that ends a visit gone wrong.
+        Assert.Equal(0, bot.Presses.GetValueOrDefault("leave island"));
+        Assert.Equal(left, trainer.transform.position);
+
+        // Back in the level it plays on, and does not turn straight round for another trip.
+        game.World.RunFor(20f);
+        Assert.Equal(1, bot.Presses.GetValueOrDefault("shop island"));
+        Assert.False(manager.onIsland);
+        Assert.Empty(game.World.Log.Errors);
+    }
+
+    [Fact]
+    public void ABotWithNothingToBuy_StillLooksInOnce_AndLeaves()
+    {
+        using var game = ShopIslandTests.Level(coins: 10, prefs: w =>
+        {
+            w.Prefs.SetInt(PrefKeys.PokemonTeam(0), 1);
+            w.Prefs.SetInt(PrefKeys.PokemonOpen(0), 1);
+            w.Prefs.SetInt(PrefKeys.Upgrade, 1);
+        });
+        var manager = game.Get<ShopIslandManager>();
+        var bot = AutoPlayer.Attach(game.World);
+        Assert.True(game.World.RunUntil(() => manager.onIsland, maxSeconds: 10), $"the bot never went; it was heading for '{bot.Goal}'");
+        Assert.True(game.World.RunUntil(() => !manager.onIsland, maxSeconds: AutoPlayer.LongestVisit + 5), $"the bot stayed, heading for '{bot.Goal}'");
+        Assert.Equal(0, bot.Presses.GetValueOrDefault("buy skin"));
+        Assert.Equal(10, game.Pref(PrefKeys.Coins));
+        Assert.Equal(1, game.Pref(PrefKeys.MoveToIsland));
+    }
+}

@@ -277,3 +277,41 @@ public class WardrobeTests
         Assert.False(screen.gameObject.activeSelf);
     }
 }
+
+public class WardrobeScreenStateTests
+{
+    [Fact]
+    public void AwayFromTheIsland_TheScreenOpensNothing_AndHoldsNothingUp()
+    {
+        using var game = ShopIslandTests.Level();
+        var manager = game.Get<ShopIslandManager>();
+        game.Do(manager.skins!.Show);
+        Assert.False(manager.skins.gameObject.activeSelf);
+        Assert.False(game.Do(() => UIManager.Instance.UIActive()));
+        Assert.True(game.Get<Character>().move);
+    }
+
+    [Fact]
+    public void WhileTheWardrobeIsUp_NoTutorialOpensUnderIt()
+    {
+        using var game = ShopIslandTests.Level(coins: 0, prefs: w =>
+        {
+            w.Prefs.SetInt(PrefKeys.PokemonTeam(0), 1);
+            w.Prefs.SetInt(PrefKeys.PokemonOpen(0), 1);
+        });
+        var manager = game.Get<ShopIslandManager>();
+        ShopIslandTests.GoToIsland(game);
+        game.Do(manager.skins!.Show);
+        Assert.True(game.Do(() => UIManager.Instance.UIActive()));
+        // Coins that would call up the upgrade tutorial anywhere else.
+        game.Do(() => UIManager.Instance.GetCoins(5000));
+        game.World.RunFor(0.2f);
+        Assert.False(game.Get<UIManager>().upgradeTutor!.activeSelf);
+        game.Do(manager.skins.Hide);
+        Assert.False(game.Do(() => UIManager.Instance.UIActive()));
+        // With the screen closed, the next coins do call it up.
+        game.Do(() => UIManager.Instance.GetCoins(1));
+        game.World.RunFor(0.2f);
+        Assert.True(game.Get<UIManager>().upgradeTutor!.activeSelf);
+    }
+}

@@ -50,7 +50,8 @@ public sealed class Skins : Behaviour
     {
         character ??= GameManager.Instance.Character;
         gameObject.SetActive(true);
-        if (!gameObject.activeInHierarchy) return;
+        // Away from the shop island its screens are not shown: nothing opens, and nothing holds the trainer.
+        if (!gameObject.activeInHierarchy) { gameObject.SetActive(false); return; }
         UIManager.Instance.CoinsOnScreen(transform);
         // The list's arrows are the trainer's arrows too: it stands while the screen is up.
         character?.StopPlayer();

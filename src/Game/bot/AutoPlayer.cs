@@ -82,6 +82,7 @@ public sealed partial class AutoPlayer
         var trainer = Object.FindObjectOfType<Character>();
         if (trainer == null) { Steer(Vector2.Zero); return; }
 
+        if (HandleShopIsland(trainer)) return;
         if (HandleScreens()) { Steer(Vector2.Zero); return; }
         if (!trainer.move) { Goal = "waiting"; Steer(Vector2.Zero); return; }
         if (OpenCollectionToSwap()) { Steer(Vector2.Zero); return; }
