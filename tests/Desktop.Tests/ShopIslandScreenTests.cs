@@ -83,4 +83,39 @@ public sealed class ShopIslandScreenTests
             Assert.True(video > 3000 * k * k, $"no video buttons ({video} pixels)");
         }
     }
+
+    [Fact]
+    public void ThePreviewTrainer_Turns()
+    {
+        static void Cue()
+        {
+            var manager = ShopIslandManager.Instance;
+            manager.In();
+            manager.skins!.Show();
+        }
+        var (early, _) = Play(50, Cue, 1280, 720, null);
+        var (later, _) = Play(90, Cue, 1280, 720, null);
+        int changed = 0;
+        for (int y = 180; y < 600; y += 2)
+            for (int x = 160; x < 420; x += 2)
+            {
+                var a = early[x, y];
+                var b = later[x, y];
+                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60) changed++;
+            }
+        Assert.True(changed > 300, $"the preview did not turn ({changed} samples changed)");
+    }
+
+    [Fact]
+    public void TheChosenSkin_IsWhatTheTrainerWearsInTheLevel()
+    {
+        const int astronaut = 6;
+        var orange = Color.Hex("#FF8A2A");
+        var (plain, _) = Play(20, () => { }, 1280, 720, null);
+        var (dressed, _) = Play(20, () => { }, 1280, 720, RevealScreenTests.Keep("trainer-astronaut"),
+            prefs: w => { w.Prefs.SetInt(PrefKeys.Skin(astronaut), Wardrobe.SkinOffers[astronaut].Count); w.Prefs.SetInt(PrefKeys.ChosenSkin, astronaut); });
+        int Suit(Picture p) => p.Where(c => Near(c, orange, 25), 440, 160, 840, 560).Count;
+        Assert.True(Suit(dressed) > 300, $"no orange suit on the trainer ({Suit(dressed)} pixels)");
+        Assert.True(Suit(plain) < Suit(dressed) / 4, $"orange about the everyday trainer too ({Suit(plain)} pixels)");
+    }
 }
