@@ -118,4 +118,26 @@ public sealed class ShopIslandScreenTests
         Assert.True(Suit(dressed) > 300, $"no orange suit on the trainer ({Suit(dressed)} pixels)");
         Assert.True(Suit(plain) < Suit(dressed) / 4, $"orange about the everyday trainer too ({Suit(plain)} pixels)");
     }
+
+    [Fact]
+    public void ThePiersEnd_ShowsTheMapStationsPadAndSign()
+    {
+        var (picture, _) = Play(40, () =>
+        {
+            var manager = ShopIslandManager.Instance;
+            manager.In();
+            // At the head of the pier, the way a trainer walks to the Map station.
+            var trainer = GameManager.Instance.Character!;
+            trainer.navMesh!.enabled = false;
+            trainer.transform.position = ShopIslandBuilder.Origin + ShopIslandBuilder.Stations.Single(s => s.Kind == BuildType.Map).Pad + new Vector3(0, 0, 3f);
+            trainer.navMesh.enabled = true;
+            trainer.CameraFollow!.Snap();
+        }, 1280, 720, RevealScreenTests.Keep("shop-island-pier"));
+        var blue = ShopIslandModels.StationColors[(int)BuildType.Map];
+        int pad = picture.Where(c => Near(c, blue, 22), 440, 300, 840, 720).Count;
+        Assert.True(pad > 800, $"no Map pad on the pier ({pad} pixels)");
+        // The sign's white board with its name, past the pad.
+        int board = picture.Where(c => c.R > 240 && c.G > 235 && c.B > 220, 500, 300, 780, 720).Count;
+        Assert.True(board > 2500, $"no sign at the pier's end ({board} pixels)");
+    }
 }

@@ -23,10 +23,10 @@ public static class ShopIslandBuilder
     /// <summary>Each station's pad, from the island's middle; its building stands behind it (+Z) unless said otherwise.</summary>
     public static readonly (BuildType Kind, Vector3 Pad)[] Stations =
     [
-        (BuildType.Skins, new(-5.2f, 0f, -0.6f)),
-        (BuildType.Hats, new(-1.9f, 0f, 2.5f)),
-        (BuildType.Arena, new(1.9f, 0f, 2.5f)),
-        (BuildType.Farm, new(5.2f, 0f, -0.6f)),
+        (BuildType.Skins, new(-5.2f, 0f, -1.2f)),
+        (BuildType.Hats, new(-1.9f, 0f, 1.6f)),
+        (BuildType.Arena, new(1.9f, 0f, 1.6f)),
+        (BuildType.Farm, new(5.2f, 0f, -1.2f)),
         (BuildType.Map, new(0f, 0f, -10.6f)),
     ];
 
@@ -106,7 +106,7 @@ public static class ShopIslandBuilder
         trigger.text = label;
 
         // The icon turns over the sign, so it reads from across the square.
-        var icon = b.Create(kind + " Icon", go.transform, new Vector3(0, ShopIslandModels.SignBoardHeight + 1.0f, signAt));
+        var icon = b.Create(kind + " Icon", go.transform, new Vector3(0, ShopIslandModels.SignBoardHeight + 0.85f, signAt));
         icon.transform.localScale = new Vector3(1.3f);
         icon.AddComponent<ModelRenderer>().model = ShopIslandModels.StationIcon(kind);
         icon.AddComponent<Spinner>().speed = 70f;
