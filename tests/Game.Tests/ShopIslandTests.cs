@@ -228,3 +228,32 @@ public class ShopIslandTests
         Assert.Equal(problem, e.Problem);
     }
 }
+
+public class ShopIslandScreenOrderTests
+{
+    [Fact]
+    public void AMenuOpenedOnTheIsland_CoversTheWayBack_AndTheWardrobeCoversTheHud()
+    {
+        using var game = ShopIslandTests.Level(level: 3, prefs: w => { w.Prefs.SetInt(PrefKeys.PokemonTeam(0), 1); w.Prefs.SetInt(PrefKeys.PokemonOpen(0), 1); });
+        var manager = game.Get<ShopIslandManager>();
+        var hud = game.Get<UIManager>();
+        ShopIslandTests.GoToIsland(game);
+        game.World.RunFor(0.1f);
+        var back = manager.returnButton!.GetComponent<RectTransform>()!;
+        var backAt = game.Do(() => back.GetScreenRect().center);
+        Assert.Same(manager.returnButton, game.Do(() => EventSystem.RaycastAt(game.World, backAt))?.gameObject);
+
+        game.Do(() => hud.ShowCollection(true));
+        game.World.RunFor(0.1f);
+        var hit = game.Do(() => EventSystem.RaycastAt(game.World, backAt));
+        Assert.NotNull(hit);
+        Assert.NotSame(manager.returnButton, hit!.gameObject);
+        game.Do(() => hud.collectionMenu!.HideCollection());
+
+        // The wardrobe lies over the HUD: its settings button cannot be reached through it.
+        game.Do(manager.skins!.Show);
+        var gear = game.Do(() => hud.screenInfo!.transform.Children.First(c => c.name == "Settings Button").GetComponent<RectTransform>()!.GetScreenRect().center);
+        var over = game.Do(() => EventSystem.RaycastAt(game.World, gear))!;
+        Assert.NotNull(game.Do(() => over.GetComponentInParent<Skins>()));
+    }
+}

@@ -22,6 +22,11 @@ public sealed class ShopIslandManager : Singleton<ShopIslandManager>
     public NavMeshAgent? player;
     /// <summary>Where the trainer stood before it came to the island.</summary>
     public Vector3 outPos;
+    /// <summary>
+    /// The return button's own canvas, under the HUD's screens: a menu opened on the island (the
+    /// collection, an upgrade) covers the way back instead of the way back covering it.
+    /// </summary>
+    public GameObject? wayBack;
     /// <summary>The island's walkable ground: laid only while the trainer is there, so the level's paths never count it.</summary>
     public NavMeshArea[] ground = Array.Empty<NavMeshArea>();
 
@@ -34,6 +39,7 @@ public sealed class ShopIslandManager : Singleton<ShopIslandManager>
     {
         player = GameManager.Instance.Character?.navMesh;
         canvas?.SetActive(false);
+        wayBack?.SetActive(false);
         SetGround(false);
         if (config != null) UIManager.Instance.IslandButton(config.needLevel);
     }
@@ -53,6 +59,7 @@ public sealed class ShopIslandManager : Singleton<ShopIslandManager>
         trainer.transform.position = spawnPos.position;
         trainer.transform.rotation = spawnPos.rotation;
         canvas?.SetActive(true);
+        wayBack?.SetActive(true);
         if (player != null) player.enabled = true;
         // The island button has nowhere to take a trainer who is on the island.
         UIManager.Instance.moveIslandButton?.SetActive(false);
@@ -68,6 +75,7 @@ public sealed class ShopIslandManager : Singleton<ShopIslandManager>
         if (player != null) player.enabled = false;
         trainer.transform.position = outPos;
         canvas?.SetActive(false);
+        wayBack?.SetActive(false);
         if (player != null) player.enabled = true;
         SetGround(false);
         if (config != null) UIManager.Instance.IslandButton(config.needLevel);

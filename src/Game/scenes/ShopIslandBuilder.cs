@@ -128,11 +128,14 @@ public static class ShopIslandBuilder
 
     private static void BuildCanvas(ShopIslandManager manager)
     {
+        // The wardrobe over the HUD; the way back under the HUD's screens.
         var canvas = Canvas.Create("Shop Island Screens", sortingOrder: 15);
         var root = canvas.transform;
         manager.canvas = canvas.gameObject;
+        var wayBack = Canvas.Create("Shop Island Way Back", sortingOrder: 9);
+        manager.wayBack = wayBack.gameObject;
 
-        var back = UiKit.Add(root, new ButtonBox { Name = "Return Button", Anchor = Anchors.BottomRight, Position = new(-24, 24), Size = new(230, 76), Fill = ShopIslandModels.StationColors[(int)BuildType.Map], Radius = 38 });
+        var back = UiKit.Add(wayBack.transform, new ButtonBox { Name = "Return Button", Anchor = Anchors.BottomRight, Position = new(-24, 24), Size = new(230, 76), Fill = ShopIslandModels.StationColors[(int)BuildType.Map], Radius = 38 });
         var disc = UiKit.Add(back.transform, new Box { Name = "Anchor Disc", Anchor = Anchors.Left, Position = new(10, 0), Size = new(58, 58), Fill = Color.White, Radius = 29 });
         disc.raycastTarget = false;
         UiKit.Add(disc.transform, new Icon { Name = "Anchor", Anchor = Anchors.Center, Size = new(48, 48), Sprite = new Sprite("anchor", ShopIslandModels.StationIcon(BuildType.Map)) });
