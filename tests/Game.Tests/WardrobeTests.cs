@@ -315,3 +315,25 @@ public class WardrobeScreenStateTests
         Assert.True(game.Get<UIManager>().upgradeTutor!.activeSelf);
     }
 }
+
+public class UnknownLookTests
+{
+    [Fact]
+    public void AStoredLookTheWardrobeDoesNotHave_IsWornAsTheEverydayOne()
+    {
+        using var game = ShopIslandTests.Level(prefs: w => { w.Prefs.SetInt(PrefKeys.ChosenSkin, 99); w.Prefs.SetInt(PrefKeys.ChosenHat, -3); });
+        var trainer = game.Get<Character>();
+        Assert.Equal(0, trainer.skinID);
+        Assert.True(trainer.skins[0].gameObject.activeSelf);
+        Assert.Equal(0, trainer.hatID);
+        Assert.True(trainer.hats[0].activeSelf);
+
+        ShopIslandTests.GoToIsland(game);
+        var skins = game.Get<ShopIslandManager>().skins!;
+        game.Do(skins.Show);
+        Assert.Equal(0, skins.chosenID);
+        Assert.True(skins.skinCells[0].checkmark!.activeSelf);
+        Assert.True(skins.skins[0]!.activeSelf);
+        Assert.True(skins.hats[0]!.activeSelf);
+    }
+}

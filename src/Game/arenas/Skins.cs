@@ -57,19 +57,19 @@ public sealed class Skins : Behaviour
         character?.StopPlayer();
         if (IsSkinsScreen)
         {
-            ShowOnly(hats, PlayerPrefs.GetInt(PrefKeys.ChosenHat));
-            chosenID = PlayerPrefs.GetInt(PrefKeys.ChosenSkin);
+            ShowOnly(hats, Known(PlayerPrefs.GetInt(PrefKeys.ChosenHat), hats.Length));
+            chosenID = Known(PlayerPrefs.GetInt(PrefKeys.ChosenSkin), skinCells.Length);
             for (int i = 0; i < skinCells.Length; i++) skinCells[i].Init(i == chosenID, i, this, Icon(i));
             ShowOnly(skins, chosenID);
         }
         else
         {
-            ShowOnly(skins, PlayerPrefs.GetInt(PrefKeys.ChosenSkin));
-            chosenID = PlayerPrefs.GetInt(PrefKeys.ChosenHat);
+            ShowOnly(skins, Known(PlayerPrefs.GetInt(PrefKeys.ChosenSkin), skins.Length));
+            chosenID = Known(PlayerPrefs.GetInt(PrefKeys.ChosenHat), hatCells.Length);
             for (int i = 0; i < hatCells.Length; i++) hatCells[i].Init(i == chosenID, i, this, Icon(i));
             ShowOnly(hats, chosenID);
         }
-        Focus(Math.Clamp(chosenID, 0, Math.Max(0, CellCount - 1)));
+        Focus(chosenID);
     }
 
     /// <summary>Bound to the close button.</summary>
@@ -135,6 +135,9 @@ public sealed class Skins : Behaviour
         // Last under the cell, so the ring is drawn over its face.
         focusRing.transform.SetParent(cell.transform, false);
     }
+
+    // A stored id this wardrobe has no item for is worn as item 0, as the trainer wears it.
+    private static int Known(int id, int count) => id >= 0 && id < count ? id : 0;
 
     private Sprite? Icon(int i) => i >= 0 && i < icons.Length ? icons[i] : null;
 
