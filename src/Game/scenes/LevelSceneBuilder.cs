@@ -74,8 +74,6 @@ public static class LevelSceneBuilder
         tap.moveDuration = 0.35f;
         tap.fxTemplate = EnemyPrefabs.TapProjectile();
 
-        ShopIslandBuilder.Build(b);
-
         foreach (var site in layout.Sites)
             BuildSite(b, layout, site, islands[site.Island - 1], portal);
         if (layout.Coach is { } post)
@@ -83,6 +81,10 @@ public static class LevelSceneBuilder
 
         // The opening beach: once the first monster is caught, later runs go straight on.
         if (layout.Sites.Any(s => s.Kind == SiteKind.FirstMonster)) b.Create("Load Level").AddComponent<LoadLevel>();
+
+        // Built last, so every object before them keeps the number it had in levels without them.
+        TrainerLooks.Dress(b, character);
+        ShopIslandBuilder.Build(b);
     }
 
     private static Character BuildTrainer(SceneBuilder b, Vector3 at)
@@ -104,7 +106,6 @@ public static class LevelSceneBuilder
         var character = trainer.AddComponent<Character>();
         character.skins = new[] { bodyAnimator };
         character.controllers = new[] { bodyAnimator.runtimeAnimatorController! };
-        TrainerLooks.Dress(b, character);
         return character;
     }
 
