@@ -20,6 +20,7 @@ public static class RenderBenchmark
             "render-collection" => BusyCollection.Create(headless: false),
             "render-rating" => BusyRating.Create(headless: false),
             "render-upgrade" => BusyUpgrade.Create(headless: false),
+            "render-shop" => BusyShop.Create(headless: false),
             _ => BusyLevel.Create(headless: false),
         };
         var probe = world.ActiveScene!.Roots[0].AddComponent<FrameProbe>();

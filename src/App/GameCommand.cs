@@ -37,7 +37,7 @@ public static class GameCommand
         var prefs = new Option<string[]>("--pref") { Description = "Write KEY=VALUE into the preference store before the first scene (an int, or a \"quoted\" string). Repeatable.", AllowMultipleArgumentsPerToken = false };
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays with the same joystick a player uses." };
         var offline = new Option<bool>("--offline") { Description = "The device reports no internet connection." };
-        var content = new Option<string?>("--content") { Description = "Folder of tuning files (config.json, ads-config.json, species.json, accounts.json) that replace the shipped ones.", Arity = ArgumentArity.ExactlyOne };
+        var content = new Option<string?>("--content") { Description = "Folder of tuning files (config.json, ads-config.json, shop-island.json, species.json, accounts.json) that replace the shipped ones.", Arity = ArgumentArity.ExactlyOne };
         var dev = new Option<bool>("--dev") { Description = "A development build: the HUD has the debug menu (F1)." };
         var ads = new Option<string?>("--ads") { Description = "What the advert service has to show: ready (default), none or flaky.", Arity = ArgumentArity.ExactlyOne };
 

@@ -8,7 +8,7 @@ namespace MonsterIsles.Game;
 /// without a provider template answers every request "not available" (reported once per run of
 /// taps on the same placement), so every screen that offers a video also offers a way on without one.
 /// </summary>
-public sealed class AdsManager : Singleton<AdsManager>
+public sealed partial class AdsManager : Singleton<AdsManager>
 {
     /// <summary>Seconds a rewarded request waits: taps within them make one request, for the last placement.</summary>
     public const float RequestDelay = 0.2f;

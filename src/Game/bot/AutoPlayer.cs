@@ -84,6 +84,7 @@ public sealed partial class AutoPlayer
         if (trainer == null) { Steer(Vector2.Zero); return; }
 
         if (HandleRewardScreens()) return;
+        if (HandleShopIsland(trainer)) return;
         if (HandleScreens()) { Steer(Vector2.Zero); return; }
         if (!trainer.move) { Goal = "waiting"; Steer(Vector2.Zero); return; }
         if (OpenCollectionToSwap()) { Steer(Vector2.Zero); return; }

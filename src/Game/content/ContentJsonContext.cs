@@ -14,6 +14,7 @@ namespace MonsterIsles.Game;
     AllowTrailingCommas = true)]
 [JsonSerializable(typeof(ConfigRecord))]
 [JsonSerializable(typeof(AdsConfigRecord))]
+[JsonSerializable(typeof(ShopIslandConfigRecord))]
 [JsonSerializable(typeof(PokemonConfig[]))]
 [JsonSerializable(typeof(AccountSettings))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

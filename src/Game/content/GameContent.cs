@@ -1,8 +1,8 @@
 namespace MonsterIsles.Game;
 
 /// <summary>
-/// The game's tuning data: the species and, per scene, the <see cref="Config"/> and
-/// <see cref="AdsConfig"/> records. The files are read and checked once, all of them, so a broken
+/// The game's tuning data: the species and, per scene, the <see cref="Config"/>,
+/// <see cref="AdsConfig"/> and <see cref="ShopIslandConfig"/> records. The files are read and checked once, all of them, so a broken
 /// file stops the game at start-up rather than when some later scene first needs it; afterwards
 /// each scene gets fresh records of its own cheaply. A content, once read, never changes; which
 /// one a world builds its scenes from is that world's own choice (<see cref="GameServices.Content"/>).
@@ -13,18 +13,21 @@ public sealed class GameContent
     public const string AdsConfigFile = "ads-config.json";
     public const string SpeciesFile = "species.json";
     public const string AccountsFile = AccountSettings.File;
+    public const string ShopIslandFile = "shop-island.json";
 
     private static readonly Lazy<GameContent> Shipped = new(() => LoadFrom(ReadEmbedded));
 
     private readonly PokemonConfig[] _species;
     private readonly SceneRecords<ConfigRecord> _config;
     private readonly SceneRecords<AdsConfigRecord> _ads;
+    private readonly SceneRecords<ShopIslandConfigRecord> _shopIsland;
 
-    private GameContent(PokemonConfig[] species, SceneRecords<ConfigRecord> config, SceneRecords<AdsConfigRecord> ads)
+    private GameContent(PokemonConfig[] species, SceneRecords<ConfigRecord> config, SceneRecords<AdsConfigRecord> ads, SceneRecords<ShopIslandConfigRecord> shopIsland)
     {
         _species = species;
         _config = config;
         _ads = ads;
+        _shopIsland = shopIsland;
         Species = Array.AsReadOnly(species);
     }
 
@@ -56,7 +59,9 @@ public sealed class GameContent
             ContentJsonContext.Default.ConfigRecord, species, ConfigRecord.Optional);
         var ads = SceneRecords<AdsConfigRecord>.Read(AdsConfigFile, readFile(AdsConfigFile),
             ContentJsonContext.Default.AdsConfigRecord, species);
-        return new GameContent(species, config, ads) { Accounts = AccountSettings.Read(AccountsFile, readFile(AccountsFile)) };
+        var shopIsland = SceneRecords<ShopIslandConfigRecord>.Read(ShopIslandFile, readFile(ShopIslandFile),
+            ContentJsonContext.Default.ShopIslandConfigRecord, species);
+        return new GameContent(species, config, ads, shopIsland) { Accounts = AccountSettings.Read(AccountsFile, readFile(AccountsFile)) };
     }
 
     /// <summary>A new Config component for a scene, not yet attached to any object.</summary>
@@ -73,6 +78,14 @@ public sealed class GameContent
         var ads = new AdsConfig();
         _ads.For(sceneIndex).ApplyTo(ads);
         return ads;
+    }
+
+    /// <summary>A new shop island record for a scene, held by no manager yet.</summary>
+    public ShopIslandConfig CreateShopIslandConfig(int sceneIndex)
+    {
+        var shop = new ShopIslandConfig();
+        _shopIsland.For(sceneIndex).ApplyTo(shop);
+        return shop;
     }
 
     /// <summary>A file shipped inside the game, or null.</summary>

@@ -61,6 +61,7 @@ public static partial class HudBuilder
         gear.onClick.AddListener(() => hud.SettingsActive(true));
         BuildSettings(root, hud);
         CollectionScreenBuilder.BuildButton(info.transform, hud);
+        IslandButtonBuilder.Build(info.transform, hud);
 
         // The fight / catch button, bottom centre.
         var fight = UiKit.Add(info.transform, new ButtonBox

@@ -82,6 +82,9 @@ public static class LevelSceneBuilder
         // The opening beach: once the first monster is caught, later runs go straight on.
         if (layout.Sites.Any(s => s.Kind == SiteKind.FirstMonster)) b.Create("Load Level").AddComponent<LoadLevel>();
 
+        // Built last, so every object before them keeps the number it had in levels without them.
+        TrainerLooks.Dress(b, character);
+        ShopIslandBuilder.Build(b);
         // Last, so a development build numbers the scene's objects as a player's build does.
         DebugMenuBuilder.BuildIfDevelopment(b, hud);
     }
@@ -91,7 +94,7 @@ public static class LevelSceneBuilder
         var trainer = b.Create("Trainer", null, at);
         trainer.tag = "Player";
         var body = b.Create("Body", trainer.transform);
-        body.AddComponent<ModelRenderer>().model = Models.Trainer;
+        body.AddComponent<ModelRenderer>().model = WardrobeModels.Skin(0);
         var bodyAnimator = body.AddComponent<Animator>();
         bodyAnimator.runtimeAnimatorController = AnimatorControllers.Trainer();
         var collider = trainer.AddComponent<BoxCollider>();

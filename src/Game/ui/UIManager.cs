@@ -122,7 +122,8 @@ public sealed partial class UIManager : Singleton<UIManager>
             || Shown(upgradeTutor)
             || Shown(rideManagerScreen) || Shown(shopManagerScreen)
             || Shown(adBreakScreen)
-            || Shown(rateUs);
+            || Shown(rateUs)
+            || ShopScreenShown();
     }
 
     private static bool Shown(GameObject? screen) => screen != null && screen.activeSelf;

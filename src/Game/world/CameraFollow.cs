@@ -13,6 +13,12 @@ public sealed class CameraFollow : Behaviour
         transform.SetParent(null, true);
     }
 
+    /// <summary>Puts the camera where it follows from at once: a trip to another island is no walk to pan along.</summary>
+    public void Snap()
+    {
+        if (_character != null) transform.position = _character.position + _offset;
+    }
+
     protected override void LateUpdate()
     {
         if (_character == null) return;

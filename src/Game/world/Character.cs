@@ -127,15 +127,19 @@ public sealed class Character : Behaviour
 
     public int AvoidancePriority => navMesh != null ? navMesh.avoidancePriority : 0;
 
+    /// <summary>Puts skin <paramref name="ID"/> on; an id with no look (a store from another version) gives the everyday one, never no body at all.</summary>
     public void ChangeSkin(int ID)
     {
+        if (ID < 0 || ID >= skins.Length) ID = 0;
         if (Body != null) Body.gameObject.SetActive(false);
         skinID = ID;
         if (Body != null) Body.gameObject.SetActive(true);
     }
 
+    /// <summary>Puts hat <paramref name="ID"/> on; an id with no hat gives the everyday cap.</summary>
     public void ChangeHat(int ID)
     {
+        if (ID < 0 || ID >= hats.Length) ID = 0;
         if (hatID >= 0 && hatID < hats.Length && hats[hatID] != null) hats[hatID].SetActive(false);
         hatID = ID;
         if (hatID >= 0 && hatID < hats.Length && hats[hatID] != null) hats[hatID].SetActive(true);
