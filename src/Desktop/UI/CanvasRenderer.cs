@@ -318,7 +318,7 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
             for (int i = 0; i < components.Count; i++)
             {
                 var c = components[i];
-                if (c is Image { isActiveAndEnabled: true } image) DrawImage(image, screen, unit, alpha);
+                if (c is Image { isActiveAndEnabled: true } image) DrawImage(image, screen, unit, alpha, CoveredByChild(t, frame, pass, alpha));
                 else if (c is Text { isActiveAndEnabled: true } text) _texts.Draw(text, screen, unit, pass.Font, alpha);
             }
         }
@@ -386,7 +386,49 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
         }
     }
 
-    private void DrawImage(Image image, Rectangle r, float unit, float alpha)
+    /// <summary>An opaque hole smaller than this (pixels) is filled anyway: cutting it out saves less than its extra quads cost.</summary>
+    private const float SmallestHole = 4096f;
+
+    /// <summary>
+    /// The part of an element that an opaque child covers whole (a panel over its dimmed
+    /// backdrop, a card on its panel), in screen pixels: everything drawn there before the child
+    /// is painted over by it, so the element's fill may leave it out. Empty when no child does.
+    /// </summary>
+    private static Rectangle CoveredByChild(Transform t, in UIFrame frame, in Pass pass, float alpha)
+    {
+        Rectangle best = default;
+        float bestArea = SmallestHole;
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            var go = child.gameObject;
+            if (!go.activeSelf || go.GetComponent<RectTransform>() is null) continue;
+            if (go.GetComponent<Image>() is not { isActiveAndEnabled: true } image) continue;
+            if (image.type != ImageType.Simple || image.sprite?.model is not null) continue;
+            float a = alpha;
+            if (go.GetComponent<CanvasGroup>() is { } group) a *= Mathf.Clamp01(group.alpha);
+            var color = image.drawColor;
+            if (image.sprite is { } sprite) color *= sprite.tint;
+            if (UIPainter.ToRaylib(color, a).A != 255) continue;
+            // A held or turned child leaves its laid-out rectangle.
+            if (go.GetComponent<Selectable>() is { isActiveAndEnabled: true } sel && sel.visualScale != 1f) continue;
+            var q = child.localRotation;
+            if (q.X != 0f || q.Y != 0f || q.Z != 0f) continue;
+            var childFrame = UIFrame.Child(frame, child);
+            var r = Snap(pass.ToScreen(childFrame.rect));
+            // Inside its corners and a pixel of its soft edge, the child is solid.
+            float unit = pass.Scale * MathF.Min(MathF.Abs(childFrame.scale.X), MathF.Abs(childFrame.scale.Y));
+            float inset = MathF.Ceiling(image.cornerRadius * unit) + 1f;
+            var hole = new Rectangle(r.X + inset, r.Y + inset, r.Width - 2f * inset, r.Height - 2f * inset);
+            if (hole.Width <= 0f || hole.Height <= 0f || hole.Width * hole.Height <= bestArea) continue;
+            best = hole;
+            bestArea = hole.Width * hole.Height;
+        }
+        return best;
+    }
+
+    private void DrawImage(Image image, Rectangle r, float unit, float alpha, Rectangle hole)
     {
         r = Snap(r);
         float radius = image.cornerRadius * unit;
@@ -418,7 +460,7 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
             if (fill.A == 255) _painter.OutlineUnder(r, radius, outlineWidth, outline);
             else _painter.OutlineRing(r, radius, outlineWidth, outline);
         }
-        _painter.RoundedRect(r, radius, fill);
+        _painter.RoundedRect(r, radius, fill, hole);
     }
 
     private void DrawFilled(Image image, Rectangle r, float radius, Raylib_cs.Color fill)

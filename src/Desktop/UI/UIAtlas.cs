@@ -87,7 +87,24 @@ internal sealed class UIAtlas
     /// A rectangle with corners of <paramref name="radius"/> pixels: the four corners cut from a
     /// disc, the rest from the white block. A square with a half-side radius is the whole disc.
     /// </summary>
-    public void RoundedRect(Rectangle r, float radius, RlColor color)
+    public void RoundedRect(Rectangle r, float radius, RlColor color) => RoundedRect(r, radius, color, default);
+
+    /// <summary>
+    /// As <see cref="RoundedRect(Rectangle, float, RlColor)"/>, leaving out <paramref name="hole"/>
+    /// (none when it is empty): the part an opaque element drawn later covers whole, which would
+    /// be filled for nothing.
+    /// </summary>
+    public void RoundedRect(Rectangle r, float radius, RlColor color, Rectangle hole)
+    {
+        _hole = hole;
+        try { Shape(r, radius, color); }
+        finally { _hole = default; }
+    }
+
+    // Where the flat parts of the shape being drawn are not filled: covered later by something opaque.
+    private Rectangle _hole;
+
+    private void Shape(Rectangle r, float radius, RlColor color)
     {
         float rad = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
         var disc = rad <= SmallUpTo ? Small : Big;
@@ -133,7 +150,25 @@ internal sealed class UIAtlas
     private void Flat(Rectangle dest, RlColor color)
     {
         if (dest.Width <= 0f || dest.Height <= 0f) return;
-        Raylib.DrawTexturePro(Texture, White, dest, Vector2.Zero, 0f, color);
+        var h = _hole;
+        float hx0 = MathF.Max(h.X, dest.X), hy0 = MathF.Max(h.Y, dest.Y);
+        float hx1 = MathF.Min(h.X + h.Width, dest.X + dest.Width), hy1 = MathF.Min(h.Y + h.Height, dest.Y + dest.Height);
+        if (hx1 - hx0 < 1f || hy1 - hy0 < 1f)
+        {
+            Raylib.DrawTexturePro(Texture, White, dest, Vector2.Zero, 0f, color);
+            return;
+        }
+        // The bands above and below the hole, then the pieces left and right of it.
+        float x1 = dest.X + dest.Width, y1 = dest.Y + dest.Height;
+        Band(new Rectangle(dest.X, dest.Y, dest.Width, hy0 - dest.Y), color);
+        Band(new Rectangle(dest.X, hy1, dest.Width, y1 - hy1), color);
+        Band(new Rectangle(dest.X, hy0, hx0 - dest.X, hy1 - hy0), color);
+        Band(new Rectangle(hx1, hy0, x1 - hx1, hy1 - hy0), color);
+    }
+
+    private void Band(Rectangle dest, RlColor color)
+    {
+        if (dest.Width > 0f && dest.Height > 0f) Raylib.DrawTexturePro(Texture, White, dest, Vector2.Zero, 0f, color);
     }
 
     public void Unload() => Raylib.UnloadTexture(Texture);

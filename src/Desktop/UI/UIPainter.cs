@@ -20,12 +20,15 @@ internal sealed class UIPainter
     public UIAtlas? Atlas { get; set; }
 
     /// <summary>A rectangle with corners of <paramref name="radius"/> pixels (0 for sharp ones).</summary>
-    public void RoundedRect(Rectangle r, float radius, RlColor color)
+    public void RoundedRect(Rectangle r, float radius, RlColor color) => RoundedRect(r, radius, color, default);
+
+    /// <summary>As <see cref="RoundedRect(Rectangle, float, RlColor)"/>; <paramref name="hole"/> may be left unfilled (something opaque covers it later).</summary>
+    public void RoundedRect(Rectangle r, float radius, RlColor color, Rectangle hole)
     {
         if (r.Width <= 0f || r.Height <= 0f || color.A == 0) return;
         if (Atlas is { } atlas)
         {
-            atlas.RoundedRect(r, radius, color);
+            atlas.RoundedRect(r, radius, color, hole);
             return;
         }
         float shortest = MathF.Min(r.Width, r.Height);
