@@ -433,20 +433,24 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
         r = Snap(r);
         float radius = image.cornerRadius * unit;
         var color = image.drawColor;
+        var sprite = image.sprite;
+        if (sprite is not null && sprite.model is null) color *= sprite.tint;
+        var fill = UIPainter.ToRaylib(color, alpha);
+        // A solid shape hides whatever is drawn under it: its own shadow and outline are filled only where they show.
+        bool solid = fill.A == 255 && image.type == ImageType.Simple && sprite?.model is null;
+        float inset = MathF.Ceiling(radius) + 1f;
+        var under = solid ? new Rectangle(r.X + inset, r.Y + inset, r.Width - 2f * inset, r.Height - 2f * inset) : default;
         if (image.shadowColor.a > 0f)
         {
             var offset = new Vector2(image.shadowOffset.X, -image.shadowOffset.Y) * unit;
-            _painter.Shadow(r, radius, offset, image.shadowSoftness * unit, UIPainter.ToRaylib(image.shadowColor, alpha));
+            _painter.Shadow(r, radius, offset, image.shadowSoftness * unit, UIPainter.ToRaylib(image.shadowColor, alpha), under);
         }
 
-        var sprite = image.sprite;
         if (sprite?.model is { } model)
         {
             if (_models.Icon(model) is { } icon) DrawIcon(icon, r, image.preserveAspect, UIPainter.ToRaylib(color * sprite.tint, alpha));
             return;
         }
-        if (sprite is not null) color *= sprite.tint;
-        var fill = UIPainter.ToRaylib(color, alpha);
         var outline = UIPainter.ToRaylib(image.outlineColor, alpha);
         float outlineWidth = MathF.Max(1f, MathF.Round(image.outlineWidth * unit));
 
@@ -457,7 +461,7 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
         }
         if (outline.A > 0)
         {
-            if (fill.A == 255) _painter.OutlineUnder(r, radius, outlineWidth, outline);
+            if (fill.A == 255) _painter.OutlineUnder(r, radius, outlineWidth, outline, under);
             else _painter.OutlineRing(r, radius, outlineWidth, outline);
         }
         _painter.RoundedRect(r, radius, fill, hole);
