@@ -93,6 +93,7 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
             font = atlas.Font;
         }
         _painter.Atlas = atlas;
+        _models.SharedPage = atlas?.Page;
         try
         {
             DrawCanvases(world, font, width, height);
@@ -140,6 +141,8 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
     private UIAtlas? AtlasFor(Font font)
     {
         if (font.Texture.Id == _atlasOf) return _atlas;
+        // The icons shot onto the old atlas go with it.
+        _models.ForgetIcons();
         _atlas?.Unload();
         _atlas = UIAtlas.For(font);
         _atlasOf = font.Texture.Id;
@@ -497,7 +500,7 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
         }
     }
 
-    private static void DrawIcon(Texture2D icon, Rectangle r, bool preserveAspect, Raylib_cs.Color tint)
+    private static void DrawIcon(UIIcon icon, Rectangle r, bool preserveAspect, Raylib_cs.Color tint)
     {
         var dest = r;
         if (preserveAspect)
@@ -505,9 +508,7 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
             float side = MathF.Min(r.Width, r.Height);
             dest = new Rectangle(r.X + (r.Width - side) * 0.5f, r.Y + (r.Height - side) * 0.5f, side, side);
         }
-        // Render textures come out upside down.
-        var source = new Rectangle(0, 0, icon.Width, -icon.Height);
-        Raylib.DrawTexturePro(icon, source, dest, Vector2.Zero, 0f, tint);
+        Raylib.DrawTexturePro(icon.Texture, icon.Source, dest, Vector2.Zero, 0f, tint);
     }
 
     private static Rectangle Snap(Rectangle r)

@@ -5,7 +5,7 @@ namespace MonsterIsles.Desktop;
 
 /// <summary>
 /// One texture for a whole canvas pass: the game font's glyphs with, below them, a white block
-/// and two smooth discs. Letters, flat shapes and rounded corners all come from it, so a canvas
+/// and two smooth discs, and the icons of the models shown through sprites in the room beside. Letters, flat shapes and rounded corners all come from it, so a canvas
 /// (and every badge over the monsters) goes out in one batch, and a rounded panel is a handful of
 /// textured quads with soft edges instead of a fan of hard-edged triangles — under software GL
 /// the triangles, not the pixels, are what a frame pays for.
@@ -19,16 +19,19 @@ internal sealed class UIAtlas
     /// <summary>Corners up to this radius (pixels) are cut from the small disc, which shrinks less.</summary>
     private const float SmallUpTo = 20f;
 
-    private UIAtlas(Texture2D texture, Font font, Rectangle white, Rectangle big, Rectangle small)
+    private UIAtlas(IconPage page, Font font, Rectangle white, Rectangle big, Rectangle small)
     {
-        Texture = texture;
+        Page = page;
         Font = font;
         White = white;
         Big = big;
         Small = small;
     }
 
-    public Texture2D Texture { get; }
+    public Texture2D Texture => Page.Texture;
+
+    /// <summary>The atlas's texture with room for icons beside the glyphs, so pictures batch with the shapes and letters round them.</summary>
+    public IconPage Page { get; }
 
     /// <summary>The game font drawing from this texture (same glyphs, same places).</summary>
     public Font Font { get; }
@@ -57,16 +60,47 @@ internal sealed class UIAtlas
             var small = new Rectangle(big.X + BigDisc + Margin * 2, top, SmallDisc, SmallDisc);
             Disc(ref image, big);
             Disc(ref image, small);
-            var texture = Raylib.LoadTextureFromImage(image);
-            if (texture.Id == 0) return null;
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            var page = LoadPage(image);
+            if (page is null) return null;
             var copy = font;
-            copy.Texture = texture;
-            return new UIAtlas(texture, copy, new Rectangle(white.X + 1, white.Y + 1, 1, 1), big, small);
+            copy.Texture = page.Texture;
+            return new UIAtlas(page, copy, new Rectangle(white.X + 1, white.Y + 1, 1, 1), big, small);
         }
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    // A render texture holding the image texel for texel where the image has them (the glyph
+    // rectangles stay where they are), and icon slots in the room left over.
+    private static IconPage? LoadPage(Image image)
+    {
+        int side = IconPage.Side;
+        while (side < image.Width || side < image.Height + UIModelPainter.IconSize + 2 * IconPage.Gutter) side *= 2;
+        var staged = Raylib.LoadTextureFromImage(image);
+        if (staged.Id == 0) return null;
+        var target = Raylib.LoadRenderTexture(side, side);
+        try
+        {
+            if (target.Texture.Id == 0) return null;
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+            // Copied as it is, alpha included: no blending. Render textures keep their rows
+            // bottom up, so the image goes in upside down and its rows land where it had them.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(staged, new Rectangle(0, 0, image.Width, -image.Height),
+                new Rectangle(0, side - image.Height, image.Width, image.Height), Vector2.Zero, 0f, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            Raylib.EndTextureMode();
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            return new IconPage(target, UIModelPainter.IconSize, new Rectangle(0, 0, image.Width + IconPage.Gutter, image.Height + IconPage.Gutter));
+        }
+        finally
+        {
+            Raylib.UnloadTexture(staged);
         }
     }
 
@@ -171,5 +205,5 @@ internal sealed class UIAtlas
         if (dest.Width > 0f && dest.Height > 0f) Raylib.DrawTexturePro(Texture, White, dest, Vector2.Zero, 0f, color);
     }
 
-    public void Unload() => Raylib.UnloadTexture(Texture);
+    public void Unload() => Page.Unload();
 }
