@@ -26,6 +26,9 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
     private readonly UIModelPainter _models = new();
     private readonly UIPainter _painter = new();
     private readonly Stack<Rectangle> _clips = new();
+    private readonly SceneCover _cover = new();
+    // Drawing the overlays (not the badges standing in the world): their solid panels may hide the 3D view.
+    private bool _overlayPass;
 
     // How many turned or squeezed elements the walk is inside: their drawing leaves their laid-out
     // rectangles, so nothing under them is left out for lying outside a mask.
@@ -78,9 +81,16 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
             if (ch is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) input.TypeText(char.ConvertFromUtf32(ch));
     }
 
+    /// <summary>
+    /// The part of the window the overlays' largest solid element hid in the last frame and still
+    /// hides whole now, for the 3D pass to leave unfilled; empty when nothing does.
+    /// </summary>
+    public Rectangle HiddenByCanvases(World world) => _cover.Hidden(world);
+
     /// <summary>Draws every shown overlay canvas of <paramref name="world"/>; call after the 3D pass, inside the frame's drawing.</summary>
     public void Draw(World world, Font font)
     {
+        _cover.BeginPass();
         int width = world.Device.ScreenWidth, height = world.Device.ScreenHeight;
         // Letters, flat shapes and rounded corners from one texture: a canvas goes out in a few
         // batches instead of one per switch between a panel and its caption.
@@ -112,6 +122,7 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
     public void Unload()
     {
         _models.Unload();
+        _cover.Clear();
         _atlas?.Unload();
         _atlas = null;
         _atlasOf = 0;
@@ -125,11 +136,13 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
         if (_order.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
+            _overlayPass = true;
             foreach (var canvas in _order)
             {
                 var pass = new Pass(canvas.scaleFactor, 0f, canvas.screenSize.Y, width, height, font);
                 Visit(canvas.transform, canvas.RootFrame(), pass, 1f);
             }
+            _overlayPass = false;
             Rlgl.DrawRenderBatchActive();
         }
     }
@@ -321,7 +334,7 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
             for (int i = 0; i < components.Count; i++)
             {
                 var c = components[i];
-                if (c is Image { isActiveAndEnabled: true } image) DrawImage(image, screen, unit, alpha, CoveredByChild(t, frame, pass, alpha));
+                if (c is Image { isActiveAndEnabled: true } image) DrawImage(image, screen, unit, alpha, CoveredByChild(t, frame, pass, alpha), pass);
                 else if (c is Text { isActiveAndEnabled: true } text) _texts.Draw(text, screen, unit, pass.Font, alpha);
             }
         }
@@ -420,10 +433,8 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
             if (q.X != 0f || q.Y != 0f || q.Z != 0f) continue;
             var childFrame = UIFrame.Child(frame, child);
             var r = Snap(pass.ToScreen(childFrame.rect));
-            // Inside its corners and a pixel of its soft edge, the child is solid.
             float unit = pass.Scale * MathF.Min(MathF.Abs(childFrame.scale.X), MathF.Abs(childFrame.scale.Y));
-            float inset = MathF.Ceiling(image.cornerRadius * unit) + 1f;
-            var hole = new Rectangle(r.X + inset, r.Y + inset, r.Width - 2f * inset, r.Height - 2f * inset);
+            var hole = SolidInside(r, image.cornerRadius * unit);
             if (hole.Width <= 0f || hole.Height <= 0f || hole.Width * hole.Height <= bestArea) continue;
             best = hole;
             bestArea = hole.Width * hole.Height;
@@ -431,7 +442,14 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
         return best;
     }
 
-    private void DrawImage(Image image, Rectangle r, float unit, float alpha, Rectangle hole)
+    /// <summary>Where a solid shape of corners of <paramref name="radius"/> pixels is solid: inside its corners and a pixel of its soft edge.</summary>
+    internal static Rectangle SolidInside(Rectangle r, float radius)
+    {
+        float inset = MathF.Ceiling(radius) + 1f;
+        return new Rectangle(r.X + inset, r.Y + inset, MathF.Max(0f, r.Width - 2f * inset), MathF.Max(0f, r.Height - 2f * inset));
+    }
+
+    private void DrawImage(Image image, Rectangle r, float unit, float alpha, Rectangle hole, in Pass pass)
     {
         r = Snap(r);
         float radius = image.cornerRadius * unit;
@@ -441,8 +459,8 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
         var fill = UIPainter.ToRaylib(color, alpha);
         // A solid shape hides whatever is drawn under it: its own shadow and outline are filled only where they show.
         bool solid = fill.A == 255 && image.type == ImageType.Simple && sprite?.model is null;
-        float inset = MathF.Ceiling(radius) + 1f;
-        var under = solid ? new Rectangle(r.X + inset, r.Y + inset, r.Width - 2f * inset, r.Height - 2f * inset) : default;
+        var under = solid ? SolidInside(r, radius) : default;
+        if (solid && _overlayPass && _clips.Count == 0 && _pushed == 0) _cover.Offer(image, under, pass.Width, pass.Height);
         if (image.shadowColor.a > 0f)
         {
             var offset = new Vector2(image.shadowOffset.X, -image.shadowOffset.Y) * unit;
@@ -511,7 +529,7 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
         Raylib.DrawTexturePro(icon.Texture, icon.Source, dest, Vector2.Zero, 0f, tint);
     }
 
-    private static Rectangle Snap(Rectangle r)
+    internal static Rectangle Snap(Rectangle r)
     {
         float x0 = MathF.Round(r.X), y0 = MathF.Round(r.Y);
         float x1 = MathF.Round(r.X + r.Width), y1 = MathF.Round(r.Y + r.Height);
