@@ -20,6 +20,9 @@ public sealed class SceneRenderer(Fonts fonts)
     private readonly SceneGather _scene = new();
     private Resources? _resources;
 
+    /// <summary>Models the last frame left out for showing only where a solid screen covers the view, for tests.</summary>
+    internal int ModelsHeldBack => _resources?.Models.HeldBack ?? 0;
+
     /// <summary>Draw calls of models in the last frame, for benchmarks.</summary>
     internal int LastModelDrawCalls => _resources?.Models.DrawCalls ?? 0;
 
@@ -49,7 +52,7 @@ public sealed class SceneRenderer(Fonts fonts)
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.ToRaylib());
         res.Sea.Draw(view, lighting, (float)world.Clock.realtime);
-        res.Models.Draw(view, lighting, _scene.Models);
+        res.Models.Draw(view, lighting, _scene.Models, hidden);
         Raylib.EndMode3D();
         res.Meshes.EndFrame();
 

@@ -25,6 +25,7 @@ public sealed class SceneCoverTests
 
         bool closed = false;
         Raylib_cs.Rectangle heldOpen = default;
+        int modelsHeldOpen = 0;
         using var host = new DesktopHost(new DesktopOptions { Width = 1280, Height = 720, MaxFrames = 3000, ScreenshotPath = shot, StopRequested = () => closed });
         using (world.Enter())
         {
@@ -37,6 +38,7 @@ public sealed class SceneCoverTests
             hide.act = () =>
             {
                 heldOpen = host.Scene.LastHeldBack;   // what the frame before left undrawn, the screen open
+                modelsHeldOpen = host.Scene.ModelsHeldBack;
                 CollectionMenu.Instance.HideCollection();
                 closed = true;                        // this frame is the last, and the one shot
             };
@@ -47,8 +49,10 @@ public sealed class SceneCoverTests
 
         // Open, the panel hid nearly the whole window and the world behind it was not drawn.
         Assert.True(heldOpen.Width * heldOpen.Height > 0.8f * 1280 * 720, $"held back {heldOpen.Width}×{heldOpen.Height}");
+        Assert.True(modelsHeldOpen > 5, $"{modelsHeldOpen} models left out behind the panel");
         // Closed in the frame shot: nothing is held back, and the island shows where the panel was.
         Assert.Equal(0f, host.Scene.LastHeldBack.Width);
+        Assert.Equal(0, host.Scene.ModelsHeldBack);
         var picture = Picture.Load(shot);
         var keep = Environment.GetEnvironmentVariable("MI_KEEP_SHOTS");
         if (!string.IsNullOrEmpty(keep)) File.Copy(shot, Path.Combine(keep, "cover-closed.png"), overwrite: true);
