@@ -39,6 +39,9 @@ public sealed class DesktopHost : Host
     /// <summary>The canvas pass of this host's window, for tests that count what it drew.</summary>
     internal CanvasRenderer Canvas => _canvas;
 
+    /// <summary>The 3D pass of this host's window, for tests that look at what it left undrawn.</summary>
+    internal SceneRenderer Scene => _scene;
+
     /// <summary>Runs <paramref name="world"/> on a host of its own; see <see cref="Run(World)"/>.</summary>
     public static HostOutcome Run(World world, DesktopOptions options)
     {
@@ -200,7 +203,8 @@ public sealed class DesktopHost : Host
     /// <summary>The 3D view, the canvases over it, and the joystick over everything (the thumb is on top of the picture).</summary>
     protected override void Present(World world)
     {
-        _scene.Draw(world);
+        // What a screen's solid panel will cover, the 3D view behind need not fill.
+        _scene.Draw(world, _canvas.HiddenByCanvases(world));
         _canvas.Draw(world, _fonts.Game);
         Rendering.JoystickOverlay.Draw(world.Input.Joystick);
     }

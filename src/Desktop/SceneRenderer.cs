@@ -20,17 +20,25 @@ public sealed class SceneRenderer(Fonts fonts)
     private readonly SceneGather _scene = new();
     private Resources? _resources;
 
+    /// <summary>Models the last frame left out for showing only where a solid screen covers the view, for tests.</summary>
+    internal int ModelsHeldBack => _resources?.Models.HeldBack ?? 0;
+
     /// <summary>Draw calls of models in the last frame, for benchmarks.</summary>
     internal int LastModelDrawCalls => _resources?.Models.DrawCalls ?? 0;
 
     /// <summary>The walk of the last frame drawn, where the canvas pass finds the world-space canvases and the camera.</summary>
     internal SceneGather? Gather => _scene.Source is null ? null : _scene;
 
-    /// <summary>Draws one frame; call between Raylib's BeginDrawing and EndDrawing.</summary>
-    public void Draw(World world)
+    /// <summary>
+    /// Draws one frame; call between Raylib's BeginDrawing and EndDrawing. The models and the sea
+    /// leave <paramref name="hidden"/> (screen pixels) unfilled: something solid drawn later this
+    /// frame covers it.
+    /// </summary>
+    public void Draw(World world, Rectangle hidden = default)
     {
         using var _ = world.Enter();
         var res = _resources ??= Resources.Load();
+        LastHeldBack = default;
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
 
         _scene.Collect(world);
@@ -40,15 +48,47 @@ public sealed class SceneRenderer(Fonts fonts)
         var lighting = LightingOf(view, _scene.Light, background);
 
         Rlgl.DrawRenderBatchActive();
+        if (hidden.Width > 0f && hidden.Height > 0f) HoldBack(hidden);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.ToRaylib());
         res.Sea.Draw(view, lighting, (float)world.Clock.realtime);
-        res.Models.Draw(view, lighting, _scene.Models);
+        res.Models.Draw(view, lighting, _scene.Models, hidden);
         Raylib.EndMode3D();
         res.Meshes.EndFrame();
 
         res.Labels.Draw(view, _scene.Labels, _fonts.Game);
     }
+
+    /// <summary>Depth of the stand-in written over a hidden part: nearer than anything in the scene, farther than the menus' models, which are drawn over it.</summary>
+    private const float HeldBackDepth = 0.5f;
+
+    /// <summary>
+    /// Writes a near depth over <paramref name="hidden"/> and no colour, so the models and the sea
+    /// behind it fail the depth test there before they are shaded: under software GL their pixels
+    /// are much of what a frame costs, and a screen's panel hides most of them.
+    /// </summary>
+    private void HoldBack(Rectangle hidden)
+    {
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.ColorMask(false, false, false, false);
+        // The 2D projection maps z 0 to -1 onto depths 0 to 1.
+        float x0 = hidden.X, y0 = hidden.Y, x1 = hidden.X + hidden.Width, y1 = hidden.Y + hidden.Height, z = -HeldBackDepth;
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(x0, y0, z);
+        Rlgl.Vertex3f(x0, y1, z);
+        Rlgl.Vertex3f(x1, y1, z);
+        Rlgl.Vertex3f(x1, y0, z);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthTest();
+        LastHeldBack = hidden;
+    }
+
+    /// <summary>What the last frame's 3D pass left unfilled under a solid screen, for tests; empty when it drew everything.</summary>
+    internal Rectangle LastHeldBack { get; private set; }
 
     private static Lighting LightingOf(in View view, Light? light, EngineColor background)
     {

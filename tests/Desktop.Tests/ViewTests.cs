@@ -61,4 +61,29 @@ public sealed class ViewTests
         var view = new View(Vector3.Zero, Quaternion.Identity, 90f, 0.3f, 300f, W, H);
         Assert.Equal(36f, view.PixelsPerUnit(10f), 3);   // half the height over depth · tan 45°
     }
+
+    [Theory]
+    [InlineData(0, 10, 20, 1, true)]        // a small sphere in the middle of the covered part
+    [InlineData(0, 10, 20, 40, false)]      // one too large for it
+    [InlineData(15.5f, 10, 20, 1, false)]   // one across its right edge
+    [InlineData(13.5f, 10, 20, 1, true)]    // one just inside it
+    [InlineData(0, 10, -8.5f, 1, false)]    // around the eye itself
+    [InlineData(0, 10, -20, 1, false)]      // behind
+    public void ASphereIsWithinACoveredPart_OnlyWhenEveryPointOfItLandsThere(float x, float y, float z, float radius, bool within)
+    {
+        var view = Behind();
+        var covered = new Rectangle(160, 90, 960, 540);
+        var center = new Vector3(x, y, z);
+
+        Assert.Equal(within, view.Within(center, radius, covered));
+        if (!within) return;
+        // Never short: points all over the sphere land inside the covered part.
+        for (int i = 0; i < 200; i++)
+        {
+            float u = i * 0.61803f % 1f * 2f - 1f, a = i * 2.39996f;
+            var on = center + radius * new Vector3(MathF.Sqrt(1 - u * u) * MathF.Cos(a), u, MathF.Sqrt(1 - u * u) * MathF.Sin(a));
+            var p = view.ToScreen(on)!.Value;
+            Assert.True(p.X >= covered.X && p.X <= covered.X + covered.Width && p.Y >= covered.Y && p.Y <= covered.Y + covered.Height, $"{on} lands at {p}");
+        }
+    }
 }

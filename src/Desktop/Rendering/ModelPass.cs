@@ -30,8 +30,13 @@ internal sealed class ModelPass
     /// <summary>Draw calls of the last frame, for benchmarks.</summary>
     public int DrawCalls { get; private set; }
 
-    public void Draw(in View view, in Lighting lighting, List<(ModelRenderer Renderer, Matrix4x4 World)> models)
+    /// <summary>Models shown whole inside the last frame's hidden part and so left out, for tests.</summary>
+    public int HeldBack { get; private set; }
+
+    /// <summary>Draws <paramref name="models"/>; those that would show only inside <paramref name="hidden"/> (a solid screen covers it later) are left out.</summary>
+    public void Draw(in View view, in Lighting lighting, List<(ModelRenderer Renderer, Matrix4x4 World)> models, Rectangle hidden = default)
     {
+        HeldBack = 0;
         DrawCalls = 0;
         // Batches of models not shown last frame are dropped; the others are emptied for reuse.
         foreach (var (gpu, list) in _batches)
@@ -47,6 +52,7 @@ internal sealed class ModelPass
             var center = Vector3.Transform(gpu.Center, world);
             float scale = MaxScale(world);
             if (!view.Sees(center, gpu.Radius * scale)) continue;
+            if (view.Within(center, gpu.Radius * scale, hidden)) { HeldBack++; continue; }
             float depth = view.Depth(center);
             bool plain = renderer.tint == Engine.Color.White && renderer.flash.a <= 0f;
             if (gpu.Translucent || renderer.tint.a < 1f) _seeThrough.Add((gpu, renderer, world, depth));

@@ -89,6 +89,26 @@ internal readonly struct View
         return true;
     }
 
+    /// <summary>
+    /// True when a sphere lies wholly inside <paramref name="screen"/> (pixels, origin top-left)
+    /// once drawn: its shown pixels all fall there. The bound is generous, never short.
+    /// </summary>
+    public bool Within(Vector3 center, float radius, Raylib_cs.Rectangle screen)
+    {
+        if (screen.Width <= 0f || screen.Height <= 0f) return false;
+        var d = center - Position;
+        float z = Vector3.Dot(d, Forward);
+        float nearest = z - radius;
+        if (nearest < Near || nearest <= 0f) return false;
+        float x = Vector3.Dot(d, Right), y = Vector3.Dot(d, Up);
+        // A point of the sphere lands at most r·(z + |offset|) / (z·(z − r)) from the centre's
+        // place, in units of the projection plane at distance one.
+        float bx = radius * (z + MathF.Abs(x)) / (z * nearest) / TanHalfX * 0.5f * Width;
+        float by = radius * (z + MathF.Abs(y)) / (z * nearest) / TanHalfY * 0.5f * Height;
+        float sx = (x / (z * TanHalfX) + 1f) * 0.5f * Width, sy = (1f - y / (z * TanHalfY)) * 0.5f * Height;
+        return sx - bx >= screen.X && sx + bx <= screen.X + screen.Width && sy - by >= screen.Y && sy + by <= screen.Y + screen.Height;
+    }
+
     /// <summary>Screen row of the horizon (may lie off the screen), for the sky's gradient.</summary>
     public float HorizonRow()
     {

@@ -26,6 +26,9 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
     private readonly UIModelPainter _models = new();
     private readonly UIPainter _painter = new();
     private readonly Stack<Rectangle> _clips = new();
+    private readonly SceneCover _cover = new();
+    // Drawing the overlays (not the badges standing in the world): their solid panels may hide the 3D view.
+    private bool _overlayPass;
 
     // How many turned or squeezed elements the walk is inside: their drawing leaves their laid-out
     // rectangles, so nothing under them is left out for lying outside a mask.
@@ -78,9 +81,16 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
             if (ch is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) input.TypeText(char.ConvertFromUtf32(ch));
     }
 
+    /// <summary>
+    /// The part of the window the overlays' largest solid element hid in the last frame and still
+    /// hides whole now, for the 3D pass to leave unfilled; empty when nothing does.
+    /// </summary>
+    public Rectangle HiddenByCanvases(World world) => _cover.Hidden(world);
+
     /// <summary>Draws every shown overlay canvas of <paramref name="world"/>; call after the 3D pass, inside the frame's drawing.</summary>
     public void Draw(World world, Font font)
     {
+        _cover.BeginPass();
         int width = world.Device.ScreenWidth, height = world.Device.ScreenHeight;
         // Letters, flat shapes and rounded corners from one texture: a canvas goes out in a few
         // batches instead of one per switch between a panel and its caption.
@@ -93,6 +103,7 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
             font = atlas.Font;
         }
         _painter.Atlas = atlas;
+        _models.SharedPage = atlas?.Page;
         try
         {
             DrawCanvases(world, font, width, height);
@@ -111,6 +122,7 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
     public void Unload()
     {
         _models.Unload();
+        _cover.Clear();
         _atlas?.Unload();
         _atlas = null;
         _atlasOf = 0;
@@ -124,11 +136,13 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
         if (_order.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
+            _overlayPass = true;
             foreach (var canvas in _order)
             {
                 var pass = new Pass(canvas.scaleFactor, 0f, canvas.screenSize.Y, width, height, font);
                 Visit(canvas.transform, canvas.RootFrame(), pass, 1f);
             }
+            _overlayPass = false;
             Rlgl.DrawRenderBatchActive();
         }
     }
@@ -140,6 +154,8 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
     private UIAtlas? AtlasFor(Font font)
     {
         if (font.Texture.Id == _atlasOf) return _atlas;
+        // The icons shot onto the old atlas go with it.
+        _models.ForgetIcons();
         _atlas?.Unload();
         _atlas = UIAtlas.For(font);
         _atlasOf = font.Texture.Id;
@@ -318,7 +334,7 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
             for (int i = 0; i < components.Count; i++)
             {
                 var c = components[i];
-                if (c is Image { isActiveAndEnabled: true } image) DrawImage(image, screen, unit, alpha);
+                if (c is Image { isActiveAndEnabled: true } image) DrawImage(image, screen, unit, alpha, CoveredByChild(t, frame, pass, alpha), pass);
                 else if (c is Text { isActiveAndEnabled: true } text) _texts.Draw(text, screen, unit, pass.Font, alpha);
             }
         }
@@ -386,25 +402,76 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
         }
     }
 
-    private void DrawImage(Image image, Rectangle r, float unit, float alpha)
+    /// <summary>An opaque hole smaller than this (pixels) is filled anyway: cutting it out saves less than its extra quads cost.</summary>
+    private const float SmallestHole = 4096f;
+
+    /// <summary>
+    /// The part of an element that an opaque child covers whole (a panel over its dimmed
+    /// backdrop, a card on its panel), in screen pixels: everything drawn there before the child
+    /// is painted over by it, so the element's fill may leave it out. Empty when no child does.
+    /// </summary>
+    private static Rectangle CoveredByChild(Transform t, in UIFrame frame, in Pass pass, float alpha)
+    {
+        Rectangle best = default;
+        float bestArea = SmallestHole;
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            var go = child.gameObject;
+            if (!go.activeSelf || go.GetComponent<RectTransform>() is null) continue;
+            if (go.GetComponent<Image>() is not { isActiveAndEnabled: true } image) continue;
+            if (image.type != ImageType.Simple || image.sprite?.model is not null) continue;
+            float a = alpha;
+            if (go.GetComponent<CanvasGroup>() is { } group) a *= Mathf.Clamp01(group.alpha);
+            var color = image.drawColor;
+            if (image.sprite is { } sprite) color *= sprite.tint;
+            if (UIPainter.ToRaylib(color, a).A != 255) continue;
+            // A held or turned child leaves its laid-out rectangle.
+            if (go.GetComponent<Selectable>() is { isActiveAndEnabled: true } sel && sel.visualScale != 1f) continue;
+            var q = child.localRotation;
+            if (q.X != 0f || q.Y != 0f || q.Z != 0f) continue;
+            var childFrame = UIFrame.Child(frame, child);
+            var r = Snap(pass.ToScreen(childFrame.rect));
+            float unit = pass.Scale * MathF.Min(MathF.Abs(childFrame.scale.X), MathF.Abs(childFrame.scale.Y));
+            var hole = SolidInside(r, image.cornerRadius * unit);
+            if (hole.Width <= 0f || hole.Height <= 0f || hole.Width * hole.Height <= bestArea) continue;
+            best = hole;
+            bestArea = hole.Width * hole.Height;
+        }
+        return best;
+    }
+
+    /// <summary>Where a solid shape of corners of <paramref name="radius"/> pixels is solid: inside its corners and a pixel of its soft edge.</summary>
+    internal static Rectangle SolidInside(Rectangle r, float radius)
+    {
+        float inset = MathF.Ceiling(radius) + 1f;
+        return new Rectangle(r.X + inset, r.Y + inset, MathF.Max(0f, r.Width - 2f * inset), MathF.Max(0f, r.Height - 2f * inset));
+    }
+
+    private void DrawImage(Image image, Rectangle r, float unit, float alpha, Rectangle hole, in Pass pass)
     {
         r = Snap(r);
         float radius = image.cornerRadius * unit;
         var color = image.drawColor;
+        var sprite = image.sprite;
+        if (sprite is not null && sprite.model is null) color *= sprite.tint;
+        var fill = UIPainter.ToRaylib(color, alpha);
+        // A solid shape hides whatever is drawn under it: its own shadow and outline are filled only where they show.
+        bool solid = fill.A == 255 && image.type == ImageType.Simple && sprite?.model is null;
+        var under = solid ? SolidInside(r, radius) : default;
+        if (solid && _overlayPass && _clips.Count == 0 && _pushed == 0) _cover.Offer(image, under, pass.Width, pass.Height);
         if (image.shadowColor.a > 0f)
         {
             var offset = new Vector2(image.shadowOffset.X, -image.shadowOffset.Y) * unit;
-            _painter.Shadow(r, radius, offset, image.shadowSoftness * unit, UIPainter.ToRaylib(image.shadowColor, alpha));
+            _painter.Shadow(r, radius, offset, image.shadowSoftness * unit, UIPainter.ToRaylib(image.shadowColor, alpha), under);
         }
 
-        var sprite = image.sprite;
         if (sprite?.model is { } model)
         {
             if (_models.Icon(model) is { } icon) DrawIcon(icon, r, image.preserveAspect, UIPainter.ToRaylib(color * sprite.tint, alpha));
             return;
         }
-        if (sprite is not null) color *= sprite.tint;
-        var fill = UIPainter.ToRaylib(color, alpha);
         var outline = UIPainter.ToRaylib(image.outlineColor, alpha);
         float outlineWidth = MathF.Max(1f, MathF.Round(image.outlineWidth * unit));
 
@@ -415,10 +482,10 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
         }
         if (outline.A > 0)
         {
-            if (fill.A == 255) _painter.OutlineUnder(r, radius, outlineWidth, outline);
+            if (fill.A == 255) _painter.OutlineUnder(r, radius, outlineWidth, outline, under);
             else _painter.OutlineRing(r, radius, outlineWidth, outline);
         }
-        _painter.RoundedRect(r, radius, fill);
+        _painter.RoundedRect(r, radius, fill, hole);
     }
 
     private void DrawFilled(Image image, Rectangle r, float radius, Raylib_cs.Color fill)
@@ -451,7 +518,7 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
         }
     }
 
-    private static void DrawIcon(Texture2D icon, Rectangle r, bool preserveAspect, Raylib_cs.Color tint)
+    private static void DrawIcon(UIIcon icon, Rectangle r, bool preserveAspect, Raylib_cs.Color tint)
     {
         var dest = r;
         if (preserveAspect)
@@ -459,12 +526,10 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
             float side = MathF.Min(r.Width, r.Height);
             dest = new Rectangle(r.X + (r.Width - side) * 0.5f, r.Y + (r.Height - side) * 0.5f, side, side);
         }
-        // Render textures come out upside down.
-        var source = new Rectangle(0, 0, icon.Width, -icon.Height);
-        Raylib.DrawTexturePro(icon, source, dest, Vector2.Zero, 0f, tint);
+        Raylib.DrawTexturePro(icon.Texture, icon.Source, dest, Vector2.Zero, 0f, tint);
     }
 
-    private static Rectangle Snap(Rectangle r)
+    internal static Rectangle Snap(Rectangle r)
     {
         float x0 = MathF.Round(r.X), y0 = MathF.Round(r.Y);
         float x1 = MathF.Round(r.X + r.Width), y1 = MathF.Round(r.Y + r.Height);

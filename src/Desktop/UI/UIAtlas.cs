@@ -5,7 +5,7 @@ namespace MonsterIsles.Desktop;
 
 /// <summary>
 /// One texture for a whole canvas pass: the game font's glyphs with, below them, a white block
-/// and two smooth discs. Letters, flat shapes and rounded corners all come from it, so a canvas
+/// and two smooth discs, and the icons of the models shown through sprites in the room beside. Letters, flat shapes and rounded corners all come from it, so a canvas
 /// (and every badge over the monsters) goes out in one batch, and a rounded panel is a handful of
 /// textured quads with soft edges instead of a fan of hard-edged triangles — under software GL
 /// the triangles, not the pixels, are what a frame pays for.
@@ -19,16 +19,19 @@ internal sealed class UIAtlas
     /// <summary>Corners up to this radius (pixels) are cut from the small disc, which shrinks less.</summary>
     private const float SmallUpTo = 20f;
 
-    private UIAtlas(Texture2D texture, Font font, Rectangle white, Rectangle big, Rectangle small)
+    private UIAtlas(IconPage page, Font font, Rectangle white, Rectangle big, Rectangle small)
     {
-        Texture = texture;
+        Page = page;
         Font = font;
         White = white;
         Big = big;
         Small = small;
     }
 
-    public Texture2D Texture { get; }
+    public Texture2D Texture => Page.Texture;
+
+    /// <summary>The atlas's texture with room for icons beside the glyphs, so pictures batch with the shapes and letters round them.</summary>
+    public IconPage Page { get; }
 
     /// <summary>The game font drawing from this texture (same glyphs, same places).</summary>
     public Font Font { get; }
@@ -57,16 +60,47 @@ internal sealed class UIAtlas
             var small = new Rectangle(big.X + BigDisc + Margin * 2, top, SmallDisc, SmallDisc);
             Disc(ref image, big);
             Disc(ref image, small);
-            var texture = Raylib.LoadTextureFromImage(image);
-            if (texture.Id == 0) return null;
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            var page = LoadPage(image);
+            if (page is null) return null;
             var copy = font;
-            copy.Texture = texture;
-            return new UIAtlas(texture, copy, new Rectangle(white.X + 1, white.Y + 1, 1, 1), big, small);
+            copy.Texture = page.Texture;
+            return new UIAtlas(page, copy, new Rectangle(white.X + 1, white.Y + 1, 1, 1), big, small);
         }
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    // A render texture holding the image texel for texel where the image has them (the glyph
+    // rectangles stay where they are), and icon slots in the room left over.
+    private static IconPage? LoadPage(Image image)
+    {
+        int side = IconPage.Side;
+        while (side < image.Width || side < image.Height + UIModelPainter.IconSize + 2 * IconPage.Gutter) side *= 2;
+        var staged = Raylib.LoadTextureFromImage(image);
+        if (staged.Id == 0) return null;
+        var target = Raylib.LoadRenderTexture(side, side);
+        try
+        {
+            if (target.Texture.Id == 0) return null;
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+            // Copied as it is, alpha included: no blending. Render textures keep their rows
+            // bottom up, so the image goes in upside down and its rows land where it had them.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(staged, new Rectangle(0, 0, image.Width, -image.Height),
+                new Rectangle(0, side - image.Height, image.Width, image.Height), Vector2.Zero, 0f, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            Raylib.EndTextureMode();
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            return new IconPage(target, UIModelPainter.IconSize, new Rectangle(0, 0, image.Width + IconPage.Gutter, image.Height + IconPage.Gutter));
+        }
+        finally
+        {
+            Raylib.UnloadTexture(staged);
         }
     }
 
@@ -87,7 +121,24 @@ internal sealed class UIAtlas
     /// A rectangle with corners of <paramref name="radius"/> pixels: the four corners cut from a
     /// disc, the rest from the white block. A square with a half-side radius is the whole disc.
     /// </summary>
-    public void RoundedRect(Rectangle r, float radius, RlColor color)
+    public void RoundedRect(Rectangle r, float radius, RlColor color) => RoundedRect(r, radius, color, default);
+
+    /// <summary>
+    /// As <see cref="RoundedRect(Rectangle, float, RlColor)"/>, leaving out <paramref name="hole"/>
+    /// (none when it is empty): the part an opaque element drawn later covers whole, which would
+    /// be filled for nothing.
+    /// </summary>
+    public void RoundedRect(Rectangle r, float radius, RlColor color, Rectangle hole)
+    {
+        _hole = hole;
+        try { Shape(r, radius, color); }
+        finally { _hole = default; }
+    }
+
+    // Where the flat parts of the shape being drawn are not filled: covered later by something opaque.
+    private Rectangle _hole;
+
+    private void Shape(Rectangle r, float radius, RlColor color)
     {
         float rad = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
         var disc = rad <= SmallUpTo ? Small : Big;
@@ -133,8 +184,26 @@ internal sealed class UIAtlas
     private void Flat(Rectangle dest, RlColor color)
     {
         if (dest.Width <= 0f || dest.Height <= 0f) return;
-        Raylib.DrawTexturePro(Texture, White, dest, Vector2.Zero, 0f, color);
+        var h = _hole;
+        float hx0 = MathF.Max(h.X, dest.X), hy0 = MathF.Max(h.Y, dest.Y);
+        float hx1 = MathF.Min(h.X + h.Width, dest.X + dest.Width), hy1 = MathF.Min(h.Y + h.Height, dest.Y + dest.Height);
+        if (hx1 - hx0 < 1f || hy1 - hy0 < 1f)
+        {
+            Raylib.DrawTexturePro(Texture, White, dest, Vector2.Zero, 0f, color);
+            return;
+        }
+        // The bands above and below the hole, then the pieces left and right of it.
+        float x1 = dest.X + dest.Width, y1 = dest.Y + dest.Height;
+        Band(new Rectangle(dest.X, dest.Y, dest.Width, hy0 - dest.Y), color);
+        Band(new Rectangle(dest.X, hy1, dest.Width, y1 - hy1), color);
+        Band(new Rectangle(dest.X, hy0, hx0 - dest.X, hy1 - hy0), color);
+        Band(new Rectangle(hx1, hy0, x1 - hx1, hy1 - hy0), color);
     }
 
-    public void Unload() => Raylib.UnloadTexture(Texture);
+    private void Band(Rectangle dest, RlColor color)
+    {
+        if (dest.Width > 0f && dest.Height > 0f) Raylib.DrawTexturePro(Texture, White, dest, Vector2.Zero, 0f, color);
+    }
+
+    public void Unload() => Page.Unload();
 }

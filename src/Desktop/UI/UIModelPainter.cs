@@ -7,8 +7,8 @@ using EngineModel = MonsterIsles.Engine.Model;
 namespace MonsterIsles.Desktop;
 
 /// <summary>
-/// Models on the UI: sprite icons (each model shot once into a texture, a three-quarter view from
-/// the front, lit from above) and live 3D models placed under canvas elements (the turning
+/// Models on the UI: sprite icons (each model shot once into a slot of an icon page, a
+/// three-quarter view from the front, lit from above) and live 3D models placed under canvas elements (the turning
 /// monsters of the menus), drawn in canvas order with an orthographic camera in screen pixels.
 /// </summary>
 internal sealed class UIModelPainter
@@ -17,16 +17,21 @@ internal sealed class UIModelPainter
     public const int IconSize = 256;
 
     private readonly MeshCache _meshes = new();
-    private readonly Dictionary<EngineModel, RenderTexture2D> _icons = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineModel, UIIcon> _icons = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineModel> _wanted = new();
+    // Pages of icons made here, for those that find no room on the shared page.
+    private readonly List<IconPage> _pages = new();
     private CelMaterial? _material;
 
     public int IconCount => _icons.Count;
 
+    /// <summary>The page icons go to first: the UI atlas of the pass under way, whose shapes and letters they then batch with.</summary>
+    public IconPage? SharedPage { get; set; }
+
     /// <summary>The icon of a model, or none yet: it is shot at the end of this frame's UI pass and shows from the next.</summary>
-    public Texture2D? Icon(EngineModel model)
+    public UIIcon? Icon(EngineModel model)
     {
-        if (_icons.TryGetValue(model, out var rt)) return rt.Texture;
+        if (_icons.TryGetValue(model, out var icon)) return icon;
         if (!_wanted.Contains(model)) _wanted.Add(model);
         return null;
     }
@@ -41,13 +46,27 @@ internal sealed class UIModelPainter
         _wanted.Clear();
     }
 
-    private RenderTexture2D Shoot(EngineModel model)
+    /// <summary>Forgets every icon (the shared page they were on is gone); they are shot again when next shown.</summary>
+    public void ForgetIcons()
     {
-        var rt = Raylib.LoadRenderTexture(IconSize, IconSize);
-        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        _icons.Clear();
+        _wanted.Clear();
+        foreach (var page in _pages) page.Unload();
+        _pages.Clear();
+    }
+
+    private IconPage PageWithRoom()
+    {
+        if (SharedPage is { FreeSlots: > 0 } shared) return shared;
+        if (_pages.Count == 0 || _pages[^1].FreeSlots == 0) _pages.Add(IconPage.Load(IconSize));
+        return _pages[^1];
+    }
+
+    private UIIcon Shoot(EngineModel model)
+    {
+        var page = PageWithRoom();
         var gpu = _meshes.Get(model);
-        Raylib.BeginTextureMode(rt);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        page.BeginSlot(out var source);
         if (!gpu.Empty)
         {
             // World terms (left-handed): the eye is in front of the model (+Z), a little right and above.
@@ -60,8 +79,8 @@ internal sealed class UIModelPainter
             DrawMesh(gpu, Matrix4x4.Identity, light, eye, Vector4.One);
             Raylib.EndMode3D();
         }
-        Raylib.EndTextureMode();
-        return rt;
+        page.EndSlot();
+        return new UIIcon(page.Texture, source);
     }
 
     /// <summary>
@@ -112,11 +131,13 @@ internal sealed class UIModelPainter
 
     public void Unload()
     {
-        foreach (var rt in _icons.Values) Raylib.UnloadRenderTexture(rt);
-        _icons.Clear();
-        _wanted.Clear();
+        ForgetIcons();
+        SharedPage = null;
         _meshes.Clear();
         _material?.Unload();
         _material = null;
     }
 }
+
+/// <summary>Where an icon is: its page's texture and the rectangle to draw it by.</summary>
+internal readonly record struct UIIcon(Texture2D Texture, Rectangle Source);

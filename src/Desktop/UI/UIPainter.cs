@@ -20,12 +20,15 @@ internal sealed class UIPainter
     public UIAtlas? Atlas { get; set; }
 
     /// <summary>A rectangle with corners of <paramref name="radius"/> pixels (0 for sharp ones).</summary>
-    public void RoundedRect(Rectangle r, float radius, RlColor color)
+    public void RoundedRect(Rectangle r, float radius, RlColor color) => RoundedRect(r, radius, color, default);
+
+    /// <summary>As <see cref="RoundedRect(Rectangle, float, RlColor)"/>; <paramref name="hole"/> may be left unfilled (something opaque covers it later).</summary>
+    public void RoundedRect(Rectangle r, float radius, RlColor color, Rectangle hole)
     {
         if (r.Width <= 0f || r.Height <= 0f || color.A == 0) return;
         if (Atlas is { } atlas)
         {
-            atlas.RoundedRect(r, radius, color);
+            atlas.RoundedRect(r, radius, color, hole);
             return;
         }
         float shortest = MathF.Min(r.Width, r.Height);
@@ -38,14 +41,14 @@ internal sealed class UIPainter
 
     /// <summary>
     /// A soft shadow: a few growing, fading copies of the shape, offset below it, so the panel seems
-    /// to float a little above the game.
+    /// to float a little above the game. <paramref name="hole"/> is left unfilled: the shape itself covers it.
     /// </summary>
-    public void Shadow(Rectangle r, float radius, Vector2 offset, float softness, RlColor color)
+    public void Shadow(Rectangle r, float radius, Vector2 offset, float softness, RlColor color, Rectangle hole = default)
     {
         if (color.A == 0) return;
         if (softness < 0.5f)
         {
-            RoundedRect(new Rectangle(r.X + offset.X, r.Y + offset.Y, r.Width, r.Height), radius, color);
+            RoundedRect(new Rectangle(r.X + offset.X, r.Y + offset.Y, r.Width, r.Height), radius, color, hole);
             return;
         }
         const int layers = 4;
@@ -55,15 +58,15 @@ internal sealed class UIPainter
             var layer = new Rectangle(r.X + offset.X - grow, r.Y + offset.Y - grow, r.Width + 2f * grow, r.Height + 2f * grow);
             var c = color;
             c.A = (byte)(color.A / (layers * 0.75f) * (1f - i / (float)(layers + 1)));
-            RoundedRect(layer, radius + grow, c);
+            RoundedRect(layer, radius + grow, c, hole);
         }
     }
 
-    /// <summary>An outline of <paramref name="width"/> pixels just outside the shape, drawn under it.</summary>
-    public void OutlineUnder(Rectangle r, float radius, float width, RlColor color)
+    /// <summary>An outline of <paramref name="width"/> pixels just outside the shape, drawn under it; <paramref name="hole"/> (under the shape's solid middle) is left unfilled.</summary>
+    public void OutlineUnder(Rectangle r, float radius, float width, RlColor color, Rectangle hole = default)
     {
         if (width <= 0f || color.A == 0) return;
-        RoundedRect(new Rectangle(r.X - width, r.Y - width, r.Width + 2f * width, r.Height + 2f * width), radius + width, color);
+        RoundedRect(new Rectangle(r.X - width, r.Y - width, r.Width + 2f * width, r.Height + 2f * width), radius + width, color, hole);
     }
 
     /// <summary>An outline drawn as a ring, for shapes whose fill is see-through.</summary>

@@ -77,7 +77,7 @@ public sealed class ChoosePokemon : Behaviour
         int form = FormOf(species, stored);
         var button = buttons[index];
 
-        if (form < species.evolutions.Length && species.evolutions[form] is { } template)
+        if (ModelCopy.StageTemplate(species, form) is { } template)
         {
             // Only the look of the monster: nothing of what makes it walk, fight or collide.
             var copy = ModelCopy.Look(template.transform, button.transform);

@@ -34,6 +34,26 @@ public static class ModelCopy
         return copy;
     }
 
+    /// <summary>The template of evolution stage <paramref name="stage"/> of <paramref name="species"/>; none for a stage it does not have or a template not made yet.</summary>
+    public static GameObject? StageTemplate(PokemonConfig? species, int stage)
+        => species is not null && stage >= 0 && stage < species.evolutions.Length ? species.evolutions[stage] : null;
+
+    /// <summary>
+    /// A copy of how stage <paramref name="stage"/> of <paramref name="species"/> looks, under
+    /// <paramref name="parent"/>: its template's look, or, while its templates are not made yet,
+    /// its plain model with the monsters' animator.
+    /// </summary>
+    public static GameObject StageLook(PokemonConfig species, int stage, Transform parent)
+    {
+        if (StageTemplate(species, stage) is { } template) return Look(template.transform, parent);
+        var copy = new GameObject(species.name);
+        copy.transform.SetParent(parent, false);
+        int stages = Math.Max(1, species.stages);
+        copy.AddComponent<ModelRenderer>().model = MonsterModels.For(species, Math.Clamp(stage, 0, stages - 1));
+        copy.AddComponent<Animator>().runtimeAnimatorController = AnimatorControllers.Monster();
+        return copy;
+    }
+
     /// <summary>Puts <paramref name="t"/> and everything under it on <paramref name="layer"/>.</summary>
     public static void OnLayer(Transform t, int layer)
     {

@@ -238,11 +238,7 @@ public sealed class PokemonCell : Behaviour
     }
 
     /// <summary>The base stage's template of a species, or none.</summary>
-    public GameObject? GetPokemonTemplate(int pokemonIndex)
-    {
-        var evolutions = Record(pokemonIndex)?.evolutions ?? [];
-        return evolutions.Length > 0 ? evolutions[0] : null;
-    }
+    public GameObject? GetPokemonTemplate(int pokemonIndex) => ModelCopy.StageTemplate(Record(pokemonIndex), 0);
 
     /// <summary>Stands a model copy in the cell: slow, on the interface layer, facing the viewer, in canvas units.</summary>
     public void ScalePokemon(GameObject pokemon, int _index, float addScale)

@@ -218,8 +218,7 @@ public sealed class PokemonMenu : Behaviour
     {
         var record = RecordOf(pokemon.pokemonID);
         if (record == null || pokemonIcon == null) return null;
-        int stage = pokemon.evolutionID;
-        var template = stage >= 0 && stage < record.evolutions.Length ? record.evolutions[stage] : null;
+        var template = ModelCopy.StageTemplate(record, pokemon.evolutionID);
         if (template == null) return null;
         return ModelCopy.Look(template.transform, pokemonIcon);
     }

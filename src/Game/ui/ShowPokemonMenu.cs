@@ -217,17 +217,6 @@ public sealed class ShowPokemonMenu : Behaviour
     private GameObject CopyModel(PokemonConfig species, int stage)
     {
         var parent = modelStage != null ? modelStage : transform;
-        var template = stage >= 0 && stage < species.evolutions.Length ? species.evolutions[stage] : null;
-        GameObject copy;
-        if (template != null) copy = ModelCopy.Look(template.transform, parent);
-        else
-        {
-            copy = new GameObject(species.name);
-            copy.transform.SetParent(parent, false);
-            int stages = Math.Max(1, species.stages);
-            copy.AddComponent<ModelRenderer>().model = MonsterModels.For(species, Math.Clamp(stage, 0, stages - 1));
-            copy.AddComponent<Animator>().runtimeAnimatorController = AnimatorControllers.Monster();
-        }
-        return copy;
+        return ModelCopy.StageLook(species, stage, parent);
     }
 }
