@@ -31,13 +31,21 @@ public sealed class FarmUI : Behaviour
     /// <summary>True while the coins last shown cover the price.</summary>
     [NonSerialized] public bool affordable;
 
-    protected override void Start()
+    protected override void Start() => Listen();
+
+    // The panel is closed when the scene starts, so its blocks also start listening to the coins
+    // when the island first fills them in, not only once the panel first opens.
+    private void Listen()
     {
+        if (_onCoins != null) return;
         _onCoins = CheckButton;
         UIManager.PlayerGetCoins += _onCoins;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => StopListening();
+
+    /// <summary>Stops following the coins; also called by the island for blocks that never opened.</summary>
+    public void StopListening()
     {
         if (_onCoins != null) GameServices.For(World).PlayerGetCoins -= _onCoins;
         _onCoins = null;
@@ -46,6 +54,7 @@ public sealed class FarmUI : Behaviour
     /// <summary>Recomputes the block from its stored level.</summary>
     public void UpdateText()
     {
+        Listen();
         if (config == null)
         {
             config = ShopIslandManager.Instance.config;
@@ -62,6 +71,7 @@ public sealed class FarmUI : Behaviour
     /// <summary>Lights or greys the block for the given coins.</summary>
     public void CheckButton(int coins)
     {
+        if (!this) return;   // a block of a scene that is gone
         affordable = coins >= price;
         int face = affordable ? 1 : 0;
         if (titleText != null && colors.Length > face) titleText.color = colors[face];

@@ -53,6 +53,13 @@ public sealed class ShopIslandManager : Singleton<ShopIslandManager>
         if (config != null) UIManager.Instance.IslandButton(config.needLevel);
     }
 
+    // A panel that never opened never ends by itself: its blocks stop following the coins here.
+    protected override void OnDestroy()
+    {
+        capacity?.StopListening();
+        farming?.StopListening();
+    }
+
     /// <summary>
     /// Takes the trainer to the island and remembers where it stood. A second trip from the
     /// island itself would overwrite the way back, so it is not made: the trainer is already here.
