@@ -258,3 +258,38 @@ public class FarmTests
         Assert.True(manager.returnButton!.activeInHierarchy);
     }
 }
+
+/// <summary>The bot at the farm and the daily gift on its shop island visits.</summary>
+public class FarmBotTests
+{
+    [Fact]
+    public void OnItsVisit_TheBot_ClaimsTheGift_CollectsTheMine_BuysAFarmUpgrade_AndStillLeavesByTheMap()
+    {
+        using var game = FarmTuning.Level(["secondsProgress=1000"], coins: 5000, prefs: w => w.Prefs.SetInt(PrefKeys.Mine, 80));
+        var manager = game.Get<ShopIslandManager>();
+        var shop = game.Get<ShopManager>();
+        var bot = AutoPlayer.Attach(game.World);
+        int coinsThere = 0;
+        Assert.True(game.World.RunUntil(() =>
+        {
+            coinsThere = game.Pref(PrefKeys.Coins);
+            return manager.onIsland;
+        }, maxSeconds: 10), $"the bot never went; it was heading for '{bot.Goal}'");
+        Assert.True(game.World.RunUntil(() => !manager.onIsland, maxSeconds: AutoPlayer.LongestVisit + 5), $"the bot stayed, heading for '{bot.Goal}'");
+        Assert.Equal(0, bot.Presses.GetValueOrDefault("leave island"));
+
+        Assert.Equal(1, game.Pref(PrefKeys.Gift));
+        Assert.Equal(1, bot.Presses.GetValueOrDefault("claim gift"));
+        Assert.False(shop.Shown);
+        Assert.Equal(0, game.Pref(PrefKeys.Mine));
+        // One upgrade a visit, the cheaper block first (the capacity on a tie).
+        Assert.Equal(1, game.Pref(PrefKeys.Farm((int)FarmType.Capacity)));
+        Assert.Equal(0, game.Pref(PrefKeys.Farm((int)FarmType.Farming)));
+        int skins = bot.Presses.GetValueOrDefault("buy skin") > 0 ? Wardrobe.SkinOffers[Array.FindIndex(Wardrobe.SkinOffers, o => o.Type == SkinCellType.Coins)].Count : 0;
+        // The mine's coins fly after the trainer, wherever it went; the bot spends nothing meanwhile.
+        bot.Detach();
+        int expected = coinsThere - skins - manager.config!.startPrice + shop.shopConfig!.dailyGifts[0] + 80;
+        Assert.True(game.World.RunUntil(() => game.Pref(PrefKeys.Coins) == expected, maxSeconds: 20), $"{game.Pref(PrefKeys.Coins)} coins, {expected} expected");
+        Assert.Empty(game.World.Log.Errors);
+    }
+}
