@@ -70,6 +70,16 @@ public sealed class FarmScreenTests
         Assert.True(grey > 20000, $"the upgrade buttons are not greyed ({grey} pixels)");
     }
 
+    [Fact]
+    public void TheMinesBubble_ShowsItsCoins_OverTheMine()
+    {
+        var (full, _) = Play(50, () => ShopIslandManager.Instance.In(), 1280, 720, RevealScreenTests.Keep("farm-mine-bubble"), prefs: w => w.Prefs.SetInt(PrefKeys.Mine, 150));
+        var (empty, _) = Play(50, () => ShopIslandManager.Instance.In(), 1280, 720, null);
+        // The bubble is white, ringed in gold, up to the right of the trainer where the mine stands.
+        int Bubble(Picture p) => p.Where(c => c.R > 245 && c.G > 245 && c.B > 245, 820, 80, 1180, 360).Count;
+        Assert.True(Bubble(full) > Bubble(empty) + 1500, $"no bubble over the mine ({Bubble(full)} white pixels, {Bubble(empty)} without it)");
+    }
+
     [Theory]
     [InlineData(1280, 720, false)]
     [InlineData(640, 360, false)]

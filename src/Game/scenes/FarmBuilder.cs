@@ -18,7 +18,7 @@ public static class FarmBuilder
     ];
 
     // World units per canvas unit of the bubble over the mine.
-    private const float BubbleUnit = 0.011f;
+    private const float BubbleUnit = 0.016f;
 
     public static void Build(SceneBuilder b, Transform island, ShopIslandManager manager, Transform screens)
     {
