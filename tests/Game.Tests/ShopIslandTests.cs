@@ -123,11 +123,11 @@ public class ShopIslandTests
         Assert.True(game.World.RunUntil(() => manager.skins.gameObject.activeSelf, maxSeconds: 0.6f), "re-entering did not open it again");
     }
 
-    public static TheoryData<BuildType> QuietStations => new() { BuildType.Farm, BuildType.Arena };
+    public static TheoryData<BuildType> QuietStations => new() { BuildType.Arena };
 
     [Theory]
     [MemberData(nameof(QuietStations))]
-    public void TheFarmAndArenaStations_StandWithTheirSigns_AndOpenNoScreenYet(BuildType kind)
+    public void TheArenaStation_StandsWithItsSign_AndOpensNoScreenYet(BuildType kind)
     {
         using var game = Level();
         var manager = game.Get<ShopIslandManager>();

@@ -94,9 +94,15 @@ public class ShopIslandBotTests
         int cheapest = Array.FindIndex(Wardrobe.SkinOffers, o => o.Type == SkinCellType.Coins);
         Assert.Equal(1, game.Pref(PrefKeys.Skin(cheapest)));
         Assert.Equal(cheapest, trainer.skinID);
-        // The skin's price is all the visit cost.
-        Assert.Equal(coinsThere - Wardrobe.SkinOffers[cheapest].Count, game.Pref(PrefKeys.Coins));
+        // The skin's price and one farm upgrade are all the visit cost; the day's gift came on top,
+        // and the mine had dug nothing yet in its first minute.
+        var shop = game.Get<ShopManager>();
+        int upgrade = manager.config!.startPrice;
+        Assert.Equal(coinsThere - Wardrobe.SkinOffers[cheapest].Count - upgrade + shop.shopConfig!.dailyGifts[0], game.Pref(PrefKeys.Coins));
         Assert.Equal(1, bot.Presses.GetValueOrDefault("buy skin"));
+        Assert.Equal(1, bot.Presses.GetValueOrDefault("farm upgrade"));
+        Assert.Equal(1, game.Pref(PrefKeys.Gift));
+        Assert.False(shop.Shown);
         // It left by the Map station, not by the button that ends a visit gone wrong.
         Assert.Equal(0, bot.Presses.GetValueOrDefault("leave island"));
         Assert.Equal(left, trainer.transform.position);
@@ -122,7 +128,9 @@ public class ShopIslandBotTests
         Assert.True(game.World.RunUntil(() => manager.onIsland, maxSeconds: 10), $"the bot never went; it was heading for '{bot.Goal}'");
         Assert.True(game.World.RunUntil(() => !manager.onIsland, maxSeconds: AutoPlayer.LongestVisit + 5), $"the bot stayed, heading for '{bot.Goal}'");
         Assert.Equal(0, bot.Presses.GetValueOrDefault("buy skin"));
-        Assert.Equal(10, game.Pref(PrefKeys.Coins));
+        Assert.Equal(0, bot.Presses.GetValueOrDefault("farm upgrade"));
+        // The day's gift is all it came back with.
+        Assert.Equal(10 + game.Get<ShopManager>().shopConfig!.dailyGifts[0], game.Pref(PrefKeys.Coins));
         Assert.Equal(1, game.Pref(PrefKeys.MoveToIsland));
     }
 }

@@ -11,12 +11,18 @@ public sealed class ShopIslandManager : Singleton<ShopIslandManager>
     /// <summary>Where the trainer arrives on the shop island.</summary>
     public Transform? spawnPos;
     public ShopIslandConfig? config;
+    /// <summary>The farm's mine.</summary>
+    public Farm? farm;
     /// <summary>The island's screens: shown only while the trainer is on the island.</summary>
     public GameObject? canvas;
     public Skins? skins;
     public Skins? hats;
     /// <summary>The farm's panel; the coin counter moves onto it while it is open.</summary>
     public GameObject? farmUI;
+    /// <summary>The farm panel's capacity upgrade block.</summary>
+    public FarmUI? capacity;
+    /// <summary>The farm panel's farming upgrade block.</summary>
+    public FarmUI? farming;
     /// <summary>Leaves the island, like the Map station; hidden while the farm panel is open.</summary>
     public GameObject? returnButton;
     public NavMeshAgent? player;
@@ -34,14 +40,24 @@ public sealed class ShopIslandManager : Singleton<ShopIslandManager>
     [NonSerialized] public bool onIsland;
 
     public ShopIslandConfig? Config => config;
+    public Farm? Farm => farm;
 
     protected override void Start()
     {
+        capacity?.UpdateText();
+        farming?.UpdateText();
         player = GameManager.Instance.Character?.navMesh;
         canvas?.SetActive(false);
         wayBack?.SetActive(false);
         SetGround(false);
         if (config != null) UIManager.Instance.IslandButton(config.needLevel);
+    }
+
+    // A panel that never opened never ends by itself: its blocks stop following the coins here.
+    protected override void OnDestroy()
+    {
+        capacity?.StopListening();
+        farming?.StopListening();
     }
 
     /// <summary>
@@ -101,12 +117,12 @@ public sealed class ShopIslandManager : Singleton<ShopIslandManager>
         }
     }
 
-    // The farm's mine pays out what it gathered when its panel opens. This harbour has no mine
-    // built yet: its barn and sign stand on the island, and standing at them opens no panel.
+    // The farm's mine pays out what it gathered when its panel opens.
     private void OpenFarm()
     {
         if (farmUI == null) return;
         FarmUIActive(true);
+        farm?.GetReward();
         CheckButtons();
     }
 
@@ -129,7 +145,8 @@ public sealed class ShopIslandManager : Singleton<ShopIslandManager>
     /// <summary>Refreshes the farm panel's upgrade buttons against the coins the HUD shows.</summary>
     public void CheckButtons()
     {
-        // The panel's two upgrade blocks would each be lit or greyed by the balance here; the
-        // harbour's farm has no upgrade blocks yet.
+        int coins = UIManager.Instance.GetCoins();
+        capacity?.CheckButton(coins);
+        farming?.CheckButton(coins);
     }
 }

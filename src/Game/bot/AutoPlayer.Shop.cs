@@ -30,6 +30,7 @@ public sealed partial class AutoPlayer
     {
         var manager = ShopIslandManager.Registered;
         if (manager == null) return false;
+        if (HandleFarm(trainer, manager)) return true;
         var skins = manager.skins;
         bool wardrobe = UIManager.Instance.ShopScreenShown();
         if (!wardrobe && (OtherScreenUp() || !trainer.move)) return false;

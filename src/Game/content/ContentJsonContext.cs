@@ -15,6 +15,7 @@ namespace MonsterIsles.Game;
 [JsonSerializable(typeof(ConfigRecord))]
 [JsonSerializable(typeof(AdsConfigRecord))]
 [JsonSerializable(typeof(ShopIslandConfigRecord))]
+[JsonSerializable(typeof(ShopConfigRecord))]
 [JsonSerializable(typeof(PokemonConfig[]))]
 [JsonSerializable(typeof(AccountSettings))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

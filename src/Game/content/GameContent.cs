@@ -2,7 +2,7 @@ namespace MonsterIsles.Game;
 
 /// <summary>
 /// The game's tuning data: the species and, per scene, the <see cref="Config"/>,
-/// <see cref="AdsConfig"/> and <see cref="ShopIslandConfig"/> records. The files are read and checked once, all of them, so a broken
+/// <see cref="AdsConfig"/>, <see cref="ShopIslandConfig"/> and <see cref="ShopConfig"/> records. The files are read and checked once, all of them, so a broken
 /// file stops the game at start-up rather than when some later scene first needs it; afterwards
 /// each scene gets fresh records of its own cheaply. A content, once read, never changes; which
 /// one a world builds its scenes from is that world's own choice (<see cref="GameServices.Content"/>).
@@ -14,6 +14,7 @@ public sealed class GameContent
     public const string SpeciesFile = "species.json";
     public const string AccountsFile = AccountSettings.File;
     public const string ShopIslandFile = "shop-island.json";
+    public const string ShopFile = "shop.json";
 
     private static readonly Lazy<GameContent> Shipped = new(() => LoadFrom(ReadEmbedded));
 
@@ -21,13 +22,15 @@ public sealed class GameContent
     private readonly SceneRecords<ConfigRecord> _config;
     private readonly SceneRecords<AdsConfigRecord> _ads;
     private readonly SceneRecords<ShopIslandConfigRecord> _shopIsland;
+    private readonly SceneRecords<ShopConfigRecord> _shop;
 
-    private GameContent(PokemonConfig[] species, SceneRecords<ConfigRecord> config, SceneRecords<AdsConfigRecord> ads, SceneRecords<ShopIslandConfigRecord> shopIsland)
+    private GameContent(PokemonConfig[] species, SceneRecords<ConfigRecord> config, SceneRecords<AdsConfigRecord> ads, SceneRecords<ShopIslandConfigRecord> shopIsland, SceneRecords<ShopConfigRecord> shop)
     {
         _species = species;
         _config = config;
         _ads = ads;
         _shopIsland = shopIsland;
+        _shop = shop;
         Species = Array.AsReadOnly(species);
     }
 
@@ -61,7 +64,9 @@ public sealed class GameContent
             ContentJsonContext.Default.AdsConfigRecord, species);
         var shopIsland = SceneRecords<ShopIslandConfigRecord>.Read(ShopIslandFile, readFile(ShopIslandFile),
             ContentJsonContext.Default.ShopIslandConfigRecord, species);
-        return new GameContent(species, config, ads, shopIsland) { Accounts = AccountSettings.Read(AccountsFile, readFile(AccountsFile)) };
+        var shop = SceneRecords<ShopConfigRecord>.Read(ShopFile, readFile(ShopFile),
+            ContentJsonContext.Default.ShopConfigRecord, species);
+        return new GameContent(species, config, ads, shopIsland, shop) { Accounts = AccountSettings.Read(AccountsFile, readFile(AccountsFile)) };
     }
 
     /// <summary>A new Config component for a scene, not yet attached to any object.</summary>
@@ -85,6 +90,14 @@ public sealed class GameContent
     {
         var shop = new ShopIslandConfig();
         _shopIsland.For(sceneIndex).ApplyTo(shop);
+        return shop;
+    }
+
+    /// <summary>A new shop screen record for a scene, held by no screen yet.</summary>
+    public ShopConfig CreateShopConfig(int sceneIndex)
+    {
+        var shop = new ShopConfig();
+        _shop.For(sceneIndex).ApplyTo(shop);
         return shop;
     }
 

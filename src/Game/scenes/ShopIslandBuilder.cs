@@ -55,6 +55,7 @@ public static class ShopIslandBuilder
         BuildDressing(b, root.transform);
 
         BuildCanvas(manager);
+        FarmBuilder.Build(b, root.transform, manager, manager.canvas!.transform);
         return manager;
     }
 

@@ -132,11 +132,11 @@ public sealed class ShowPokemonMenu : Behaviour
         CheckPokemonIDs();
     }
 
-    // The shop keeps no queue of monsters to show, so closing never hands over to it.
-    private static bool ShopShowsPokemon() => false;
+    // While the shop's queue shows its monsters, closing goes back to the queue, not to the collection.
+    private static bool ShopShowsPokemon() => ShopManager.Registered is { BuyPokemons: true };
 
-    // With no shop queue there is no next monster to show.
-    private static void CheckPokemonIDs() { }
+    // The shop's queue shows its next monster, or opens the shop again after the last.
+    private static void CheckPokemonIDs() => ShopManager.Registered?.CheckPokemonIDs(true);
 
     public void HideMenu() => HideMenu(false);
     public void HideMenuToCollection() => HideMenu(true);
