@@ -161,7 +161,9 @@ public static class GameCommand
         world.Prefs.Flush();
         if (s.Autoplay) AutoPlayer.Attach(world);
 
-        world.LoadScene(s.Scene ?? StartScene.Choose(world));
+        // Every run opens on the first scene, whose loading screen leads on to the player's level;
+        // --scene is the play-testers' way straight in.
+        world.LoadScene(s.Scene ?? GameScenes.FirstScene);
 
         using Host host = s.Headless
             ? new HeadlessHost(s.Frames ?? 600, () => signals.Received)

@@ -85,6 +85,8 @@ public static class LevelSceneBuilder
         // Built last, so every object before them keeps the number it had in levels without them.
         TrainerLooks.Dress(b, character);
         ShopIslandBuilder.Build(b);
+        // The first scene opens on its loading screen, over everything else.
+        if (layout.Sites.Any(s => s.Kind == SiteKind.FirstMonster)) LoadingScreenBuilder.Build();
         // Last, so a development build numbers the scene's objects as a player's build does.
         DebugMenuBuilder.BuildIfDevelopment(b, hud);
     }
