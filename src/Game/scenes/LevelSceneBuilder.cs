@@ -41,7 +41,8 @@ public static class LevelSceneBuilder
         ads.AddComponent<AdsManager>()._adProviderTemplate = AdPrefabs.AdProvider(content.Accounts);
         ads.AddComponent<AdsTimer>();
 
-        var hud = HudBuilder.Build(b, layout.Islands.Length, boss: layout.Coach != null);
+        var hud = HudBuilder.Build(b, layout.Islands.Length, boss: layout.Coach != null,
+            monsterIslands: layout.Sites.Where(s => s.Kind == SiteKind.Wild).Select(s => s.Island).ToArray());
 
         var light = b.Create("Directional Light");
         light.transform.rotation = Rotation.Euler(50, -30, 0);
