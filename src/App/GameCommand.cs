@@ -27,7 +27,7 @@ public static class GameCommand
     public static RootCommand Create()
     {
         // A value option given without its value is an error, not a quiet fall-back to the default.
-        var scene = WholeNumber("--scene", "Start in this scene of the list (default: the player's current level).");
+        var scene = WholeNumber("--scene", "Start straight in this scene of the list (default: the first scene, whose loading screen leads on to the player's current level).");
         var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed 1/60 s step." };
         var frames = WholeNumber("--frames", "Stop after this many frames (headless default: 600).");
         var dataDir = new Option<string?>("--data-dir") { Description = "Persistent data folder (default: the user's data folder).", Arity = ArgumentArity.ExactlyOne };

@@ -92,6 +92,7 @@ public static partial class LevelSceneBuilder
         var crab = b.Create("Crab", island, at);
         crab.transform.rotation = Rotation.Euler(0, 90f * n + 30f, 0);
         var body = b.Create("Body", crab.transform);
+        body.transform.localScale = new Vector3(1.5f); // big enough to catch the eye from the camera's height
         body.AddComponent<ModelRenderer>().model = LifeModels.Crab.Value;
         body.AddComponent<Animator>().runtimeAnimatorController = AnimatorControllers.Monster();
         var agent = crab.AddComponent<NavMeshAgent>();
