@@ -27,7 +27,7 @@ public static class GameCommand
     public static RootCommand Create()
     {
         // A value option given without its value is an error, not a quiet fall-back to the default.
-        var scene = WholeNumber("--scene", "Start in this scene of the list (default: the player's current level).");
+        var scene = WholeNumber("--scene", "Start straight in this scene of the list (default: the first scene, whose loading screen leads on to the player's current level).");
         var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed 1/60 s step." };
         var frames = WholeNumber("--frames", "Stop after this many frames (headless default: 600).");
         var dataDir = new Option<string?>("--data-dir") { Description = "Persistent data folder (default: the user's data folder).", Arity = ArgumentArity.ExactlyOne };
@@ -161,7 +161,9 @@ public static class GameCommand
         world.Prefs.Flush();
         if (s.Autoplay) AutoPlayer.Attach(world);
 
-        world.LoadScene(s.Scene ?? StartScene.Choose(world));
+        // Every run opens on the first scene, whose loading screen leads on to the player's level;
+        // --scene is the play-testers' way straight in.
+        world.LoadScene(s.Scene ?? GameScenes.FirstScene);
 
         using Host host = s.Headless
             ? new HeadlessHost(s.Frames ?? 600, () => signals.Received)

@@ -89,7 +89,8 @@ public class FirstMonsterTests
         game.World.Prefs.SetInt(PrefKeys.PokemonOpen(0), open);
         game.World.Prefs.SetInt(PrefKeys.LevelNumber, levelNumber);
         game.World.LoadScene(0);
-        game.World.RunFor(0.1f);
+        // Through the loading screen: no advert in tests, so its 2 s of waiting and 1 s of easing.
+        game.World.RunFor(3.1f);
         Assert.Equal(scene, game.Do(() => SceneManager.GetActiveScene().buildIndex));
     }
 
@@ -123,7 +124,7 @@ public class FirstMonsterTests
         game.Restart();
         Assert.Equal(1, StartScene.Choose(game.World));
         game.World.LoadScene(0);
-        game.World.RunFor(0.1f);
+        game.World.RunFor(3.1f); // through the loading screen
         Assert.Equal(1, game.Do(() => SceneManager.GetActiveScene().buildIndex));
     }
 

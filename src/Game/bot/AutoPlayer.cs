@@ -82,6 +82,7 @@ public sealed partial class AutoPlayer
         if (!ReferenceEquals(_scene, world.ActiveScene)) { _scene = world.ActiveScene; _losses.Clear(); _healing = false; }
         var trainer = Object.FindObjectOfType<Character>();
         if (trainer == null) { Steer(Vector2.Zero); return; }
+        if (LoadingScreen.Showing()) { Goal = "loading"; Steer(Vector2.Zero); return; }
 
         if (HandleRewardScreens()) return;
         if (HandleShopIsland(trainer)) return;

@@ -5,6 +5,9 @@ public static class GameScenes
 {
     public const int FirstCyclingScene = 3;
 
+    /// <summary>The scene every run opens on: the opening beach, with the loading screen.</summary>
+    public const int FirstScene = 0;
+
     public static IReadOnlyList<SceneDefinition> All { get; } = LevelLayouts.All
         .Select(layout => new SceneDefinition(layout.Name, b => LevelSceneBuilder.Build(b, layout)))
         .ToArray();

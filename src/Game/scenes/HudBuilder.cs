@@ -16,7 +16,7 @@ public static partial class HudBuilder
     /// <summary>Volume of the background music, under the sound effects.</summary>
     public const float MusicVolume = 0.5f;
 
-    public static UIManager Build(SceneBuilder b, int islands, bool boss = false)
+    public static UIManager Build(SceneBuilder b, int islands, bool boss = false, IReadOnlyCollection<int>? monsterIslands = null)
     {
         var canvas = Canvas.Create("HUD", sortingOrder: 10);
         var root = canvas.transform;
@@ -52,7 +52,7 @@ public static partial class HudBuilder
         var caption = UiKit.Add(info.transform, new Box { Name = "Level", Anchor = Anchors.Top, Position = new(0, -20), Size = new(230, 58), Fill = UiKit.Accent, Radius = 29, Shadow = true });
         caption.raycastTarget = false;
         hud.levelText = UiKit.Caption(caption.transform, "关卡 1", 34, Color.White);
-        BuildPathStrip(info.transform, islands, boss);
+        BuildPathStrip(info.transform, islands, boss, monsterIslands ?? []);
 
         // Settings button and panel, top right.
         var gear = UiKit.Add(info.transform, new ButtonBox { Name = "Settings Button", Anchor = Anchors.TopRight, Position = new(-24, -22), Size = new(64, 64), Fill = UiKit.Shade, Radius = 32 });
@@ -147,25 +147,45 @@ public static partial class HudBuilder
         go.AddComponent<Music>()!.audioSource = source;
     }
 
-    // One dot per island, by island number; a level with a coach ends the strip with its mark.
-    private static void BuildPathStrip(Transform parent, int islands, bool boss)
+    // One icon per island, by island number: a dot, or a ball on a disc where a wild monster
+    // lives; a level with a coach ends the strip with its mark. A caught monster and the beaten
+    // coach show the star.
+    private static void BuildPathStrip(Transform parent, int islands, bool boss, IReadOnlyCollection<int> monsterIslands)
     {
         int icons = islands + (boss ? 1 : 0);
         float width = icons * 34f;
-        var strip = UiKit.Add(parent, new Group { Name = "Path", Anchor = Anchors.Top, Position = new(0, -88), Size = new(width, 28) });
+        var strip = UiKit.Add(parent, new Group { Name = "Path", Anchor = Anchors.Top, Position = new(0, -88), Size = new(width, 30) });
         var path = strip.gameObject.AddComponent<UIPath>();
         var waiting = new Sprite("island-waiting") { tint = new Color(1, 1, 1, 0.45f) };
         var current = new Sprite("island-current") { tint = UiKit.Gold };
         var done = new Sprite("island-done") { tint = UiKit.Good };
         path.islandSprites = new[] { waiting, current, done };
-        path.pokemonSprites = path.islandSprites;
+        var ball = MonsterModels.Ball();
+        path.pokemonSprites =
+        [
+            new Sprite("monster-waiting", ball) { tint = new Color(1, 1, 1, 0.5f) },
+            new Sprite("monster-current", ball),
+            new Sprite("monster-done", ball) { tint = new Color(0.6f, 1f, 0.6f) },
+        ];
         var bossLook = new Sprite("boss", CoachModels.BossMark);
         path.bossSprites = [bossLook, bossLook, bossLook];
-        path.bigMark = new Sprite("mark") { tint = UiKit.Danger };
+        path.bigMark = new Sprite("caught", UiArt.Star);
         path.pathTypes = new PathType[icons];
         path.icons = new Image[icons];
         for (int i = 0; i < islands; i++)
         {
+            if (monsterIslands.Contains(i + 1))
+            {
+                var ring = UiKit.Add(strip.transform, new Box { Name = "Monster " + (i + 1), Anchor = Anchors.Left, Position = new(2 + 34 * i, 0), Size = new(30, 30), Fill = Color.White, Radius = 15 });
+                ring.raycastTarget = false;
+                ring.SetOutline(UiKit.Danger, 2f);
+                var look = UiKit.Add(ring.transform, new Box { Name = "Monster Mark", Anchor = Anchors.Center, Size = new(24, 24), Fill = Color.White });
+                look.raycastTarget = false;
+                look.sprite = path.pokemonSprites[0];
+                path.pathTypes[i] = PathType.Pokemon;
+                path.icons[i] = look;
+                continue;
+            }
             var dot = UiKit.Add(strip.transform, new Box { Name = "Step " + (i + 1), Anchor = Anchors.Left, Position = new(4 + 34 * i, 0), Size = new(26, 26), Fill = Color.White, Radius = 13 });
             dot.raycastTarget = false;
             dot.sprite = waiting;
@@ -173,7 +193,7 @@ public static partial class HudBuilder
             path.icons[i] = dot;
         }
         if (!boss) return;
-        // The coach's colours round its crossed swords; beaten, the swords give way to the mark.
+        // The coach's colours round its crossed swords; beaten, the swords give way to the star.
         var disc = UiKit.Add(strip.transform, new Box { Name = "Boss", Anchor = Anchors.Left, Position = new(2 + 34 * islands, 0), Size = new(30, 30), Fill = Color.Hex("#4B2A6B"), Radius = 15 });
         disc.raycastTarget = false;
         disc.SetOutline(UiKit.Gold, 2f);

@@ -6,7 +6,7 @@ namespace MonsterIsles.Game;
 /// groups, wild monsters, healing stations, the first monster), the coach who guards the last
 /// island, and the portal on the last island.
 /// </summary>
-public static class LevelSceneBuilder
+public static partial class LevelSceneBuilder
 {
     /// <summary>Seconds before a cleared group of enemies is back.</summary>
     public const float RespawnTime = 15f;
@@ -41,7 +41,8 @@ public static class LevelSceneBuilder
         ads.AddComponent<AdsManager>()._adProviderTemplate = AdPrefabs.AdProvider(content.Accounts);
         ads.AddComponent<AdsTimer>();
 
-        var hud = HudBuilder.Build(b, layout.Islands.Length, boss: layout.Coach != null);
+        var hud = HudBuilder.Build(b, layout.Islands.Length, boss: layout.Coach != null,
+            monsterIslands: layout.Sites.Where(s => s.Kind == SiteKind.Wild).Select(s => s.Island).ToArray());
 
         var light = b.Create("Directional Light");
         light.transform.rotation = Rotation.Euler(50, -30, 0);
@@ -86,6 +87,9 @@ public static class LevelSceneBuilder
         TrainerLooks.Dress(b, character);
         ShopIslandBuilder.Build(b);
         ShopScreenBuilder.Build(b, hud);
+        BuildLife(b, layout, islands, configObject.GetComponent<Config>()!.spawnRadius);
+        // The first scene opens on its loading screen, over everything else.
+        if (layout.Sites.Any(s => s.Kind == SiteKind.FirstMonster)) LoadingScreenBuilder.Build();
         // Last, so a development build numbers the scene's objects as a player's build does.
         DebugMenuBuilder.BuildIfDevelopment(b, hud);
     }

@@ -1,6 +1,6 @@
 namespace MonsterIsles.Game;
 
-/// <summary>Which scene a run of the game opens with.</summary>
+/// <summary>Where a run of the game ends up once the first scene's loading screen is through.</summary>
 public static class StartScene
 {
     /// <summary>
