@@ -202,7 +202,7 @@ public static class GameCommand
 
     /// <summary>The layout to play: --layout's file, else a layout in the --content folder, else none.</summary>
     /// <exception cref="ContentException">The layout file is broken.</exception>
-    internal static IslandLayout? PlayedLayout(RunSettings s)
+    public static IslandLayout? PlayedLayout(RunSettings s)
     {
         if (s.Layout is not null) return IslandLayoutFile.Read(s.Layout);
         if (s.Content is null) return null;
