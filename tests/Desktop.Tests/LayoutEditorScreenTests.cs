@@ -146,4 +146,31 @@ public sealed class LayoutEditorScreenTests
         Assert.Equal((75, false, 1), (price, open, trees));
         Assert.True(level.DistinctColors() > 100);
     }
+
+    [Theory]
+    [InlineData(KeyCode.Alpha2, "Small Island", 1280, 720)]
+    [InlineData(KeyCode.Alpha3, "Tree", 1280, 720)]
+    [InlineData(KeyCode.Alpha2, "Small Island", 640, 360)]
+    public void APlacer_ShowsItsListAndAPreviewOfTheChosenTemplate(KeyCode tool, string first, int width, int height)
+    {
+        var dir = Directory.CreateTempSubdirectory("mi-editor-").FullName;
+        Rect list = default;
+        string caption = "";
+        var script = new Script()
+            .At(5, w => w.Input.Tap(tool))
+            .At(20, _ =>
+            {
+                var shown = Object.FindObjectsOfType<Dropdown>().Single(d => d.gameObject.activeInHierarchy && d.name.EndsWith(" List", StringComparison.Ordinal));
+                list = shown.GetComponent<RectTransform>()!.GetScreenRect();
+                caption = shown.captionText!.text;
+            });
+        var (picture, world) = Run([IslandsSetupBuilder.Scene(null, Path.Combine(dir, "layout.json"))], 0, 26, dir, width, height, RevealScreenTests.Keep($"editor-{tool}-{width}"), script);
+        Assert.Empty(world.Log.Errors);
+        Assert.Equal(first, caption);
+        float k = height / 720f;
+        // The preview panel, right of the list: the template's own colours, not only the panel's shade over the sea.
+        int x0 = (int)list.xMax, y0 = (int)list.yMin, x1 = (int)(list.xMax + 140 * k), y1 = (int)(list.yMax + 130 * k);
+        int model = picture.Where(c => c.G > c.B + 20 || c.R > c.B + 20, x0, y0, x1, y1).Count;
+        Assert.True(model > 300 * k * k, $"no preview of the {first} ({model} pixels)");
+    }
 }

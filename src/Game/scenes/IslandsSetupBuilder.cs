@@ -52,14 +52,14 @@ public static class IslandsSetupBuilder
         // The placers' lists and previews, under the bar.
         var islandsList = ListBox(root, "Islands List", new(16, -104), LayoutTemplates.Islands.Select(t => t.Name));
         islandsTool._islandsDropdown = islandsList;
-        islandsTool._islandToPlacePosition = PreviewSpot(islandsList.transform, IslandPreviewTilt);
+        islandsTool._islandToPlacePosition = PreviewSpot(islandsList.transform, IslandPreviewTilt, 0f);
         islandsTool._unlockingZoneTemplate = ZoneTemplate();
         islandsList.onValueChanged.AddListener(_ => islandsTool.ChangeIsland());
         islandsList.gameObject.SetActive(false);
 
         var propsList = ListBox(root, "Props List", new(16, -104), LayoutTemplates.Props.Select(t => t.Name));
         propsTool._propsDropdown = propsList;
-        propsTool._propToPlacePosition = PreviewSpot(propsList.transform, PropPreviewTilt);
+        propsTool._propToPlacePosition = PreviewSpot(propsList.transform, PropPreviewTilt, 45f);
         propsList.onValueChanged.AddListener(_ => propsTool.ChangeProp());
         propsList.gameObject.SetActive(false);
 
@@ -113,14 +113,15 @@ public static class IslandsSetupBuilder
     }
 
     // A panel right of a placer's list where the chosen template turns in miniature.
-    private static Transform PreviewSpot(Transform list, float tilt)
+    private static Transform PreviewSpot(Transform list, float tilt, float drop)
     {
         var panel = UiKit.Add(list, new Box { Name = "Preview", Anchor = Anchors.Right, Position = new(130, -40), Size = new(120, 130), Fill = UiKit.Shade, Radius = 14 });
         panel.raycastTarget = false;
         var spot = new GameObject("Preview Spot");
         spot.layer = Canvas.UILayer;
         spot.transform.SetParent(panel.transform, false);
-        spot.transform.localPosition = new Vector3(0, -30, 0);
+        // The panel's pivot is its right edge: the spot stands in its middle, props on its lower part.
+        spot.transform.localPosition = new Vector3(-60, -drop, 0);
         spot.transform.localScale = new Vector3(PreviewSpotScale);
         // Tilted so the preview (islands come half a turn about the right axis) is seen from a little above.
         spot.transform.localRotation = Rotation.Euler(tilt, 0, 0);
