@@ -17,16 +17,20 @@ public static class EditorCommand
         var dataDir = new Option<string?>("--data-dir") { Description = "Data folder; its layout.json is the layout when --layout is not given.", Arity = ArgumentArity.ExactlyOne };
         var layout = new Option<string?>("--layout") { Description = "The layout file to open and save (made on the first save).", Arity = ArgumentArity.ExactlyOne };
         var window = new Option<string?>("--window") { Description = "Window size as WIDTHxHEIGHT (default 1280x720).", Arity = ArgumentArity.ExactlyOne };
+        var frames = new Option<int?>("--frames") { Description = "Close the editor after this many frames (for a quick look).", Arity = ArgumentArity.ExactlyOne };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last drawn frame as a PNG file.", Arity = ArgumentArity.ExactlyOne };
         var command = new Command("editor", "The island layout editor: place islands and props, price the islands' zones, save a layout.")
         {
-            dataDir, layout, window,
+            dataDir, layout, window, frames, screenshot,
         };
-        command.SetAction(parse => Run(parse.GetValue(dataDir), parse.GetValue(layout), parse.GetValue(window)));
+        command.SetAction(parse => Run(parse.GetValue(dataDir), parse.GetValue(layout), parse.GetValue(window), parse.GetValue(frames), parse.GetValue(screenshot)));
         return command;
     }
 
-    public static int Run(string? dataDir, string? layoutFile, string? window)
+    public static int Run(string? dataDir, string? layoutFile, string? window, int? frames = null, string? screenshot = null)
     {
+        if (frames is < 0)
+            return GameCommand.Refuse("--frames must not be negative.");
         if (!GameCommand.TryParseWindow(window, out int width, out int height))
             return GameCommand.Refuse($"--window expects WIDTHxHEIGHT, got '{window}'.");
         if (!GameCommand.TryCheckDataDir(dataDir, out string data, out string dataProblem))
@@ -72,8 +76,15 @@ public static class EditorCommand
         {
             Width = width,
             Height = height,
+            MaxFrames = frames,
+            ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
             StopRequested = () => signals.Received,
         });
-        return host.Run(world) == HostOutcome.Finished ? ExitCodes.Ok : ExitCodes.NoWindow;
+        return host.Run(world) switch
+        {
+            HostOutcome.Finished => ExitCodes.Ok,
+            HostOutcome.ScreenshotFailed => ExitCodes.ScreenshotFailed,
+            _ => ExitCodes.NoWindow,
+        };
     }
 }
