@@ -268,6 +268,35 @@ public class LayoutEditorTests
     }
 
     [Fact]
+    public void TheCamera_FliesOnlyWhileTheSecondaryButtonIsHeldPastAFifthOfASecond_AndShiftDoublesItsSpeed()
+    {
+        using var editor = new Editor();
+        var rig = editor.Game.Get<CameraController>();
+        Vector3 At() => rig._cameraParent!.position;
+        var start = At();
+        editor.World.Input.SetKey(KeyCode.W, true);
+        editor.World.Input.SetSecondary(true);
+        editor.World.RunFrames(10);   // 1/6 s: still a click
+        Assert.Equal(start, At());
+        editor.World.RunFrames(30);
+        float slow = Vector3.Distance(start, At());
+        Assert.True(slow > 1f, $"the camera flew {slow} units in half a second");
+        var a = At();
+        editor.World.RunFrames(30);
+        var b = At();
+        editor.World.Input.SetKey(KeyCode.LeftShift, true);
+        editor.World.RunFrames(30);
+        Assert.Equal(2f, Vector3.Distance(b, At()) / Vector3.Distance(a, b), 2);
+        editor.World.Input.SetSecondary(false);
+        editor.World.Input.SetKey(KeyCode.LeftShift, false);
+        editor.World.RunFrames(2);
+        var parked = At();
+        editor.World.RunFrames(10);
+        Assert.Equal(parked, At());
+        Assert.False(rig._cursorLocked);
+    }
+
+    [Fact]
     public void ANewChangeAfterAnUndo_DropsTheStepsUndone()
     {
         var history = new LayoutHistory(Layout(Isle(0, 0)));
