@@ -83,6 +83,29 @@ public class LayoutEditorTests
         Assert.Equal((3f, -3f), (isle.X, isle.Z));
     }
 
+    [Fact]
+    public void QAndE_TurnWhatIsInHand_AQuarterAboutTheVertical()
+    {
+        using var editor = new Editor(Layout(Isle(0, 0)));
+        editor.Hold(Vector3.Zero);
+        editor.World.Input.Tap(KeyCode.E);
+        editor.World.Step();
+        editor.Release(Vector3.Zero);
+        Assert.Equal(90f, editor.Now.Islands[0].Turn);
+        editor.Hold(Vector3.Zero);
+        foreach (var _ in new[] { 1, 2 })
+        {
+            editor.World.Input.Tap(KeyCode.Q);
+            editor.World.Step();
+            editor.World.Step();
+        }
+        editor.Release(Vector3.Zero);
+        Assert.Equal(270f, editor.Now.Islands[0].Turn);
+        // Nothing in hand: the keys turn nothing.
+        editor.Key(KeyCode.E);
+        Assert.Equal(270f, editor.Now.Islands[0].Turn);
+    }
+
     [Theory]
     [InlineData(0.2f, true)]
     [InlineData(0.3f, false)]
