@@ -40,11 +40,13 @@ public static class GameCommand
         var content = new Option<string?>("--content") { Description = "Folder of tuning files (config.json, ads-config.json, shop-island.json, species.json, accounts.json) that replace the shipped ones.", Arity = ArgumentArity.ExactlyOne };
         var dev = new Option<bool>("--dev") { Description = "A development build: the HUD has the debug menu (F1)." };
         var ads = new Option<string?>("--ads") { Description = "What the advert service has to show: ready (default), none or flaky.", Arity = ArgumentArity.ExactlyOne };
+        var layout = new Option<string?>("--layout") { Description = "Play this layout file of the island editor as a level (a layout.json in the --content folder is played too).", Arity = ArgumentArity.ExactlyOne };
 
         var root = new RootCommand("Monster Isles: walk the islands, catch monsters, climb the leagues.")
         {
-            scene, headless, frames, dataDir, seed, screenshot, window, prefs, autoplay, offline, content, dev, ads,
+            scene, headless, frames, dataDir, seed, screenshot, window, prefs, autoplay, offline, content, dev, ads, layout,
         };
+        root.Subcommands.Add(EditorCommand.Create());
         root.SetAction(parse => Run(new RunSettings
         {
             Scene = parse.GetValue(scene),
@@ -60,6 +62,7 @@ public static class GameCommand
             Content = parse.GetValue(content),
             Dev = parse.GetValue(dev),
             Ads = parse.GetValue(ads) ?? "ready",
+            Layout = parse.GetValue(layout),
         }));
         return root;
     }
@@ -126,6 +129,20 @@ public static class GameCommand
             return ExitCodes.BadContent;
         }
 
+        if (s.Layout is not null && s.Scene is not null)
+            return Refuse("--layout plays its own level; leave out --scene.");
+        IslandLayout? played;
+        try
+        {
+            played = PlayedLayout(s);
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine($"monster-isles: bad layout: {e.Message}");
+            return ExitCodes.BadContent;
+        }
+        var scenes = played is null ? GameScenes.All : [.. GameScenes.All, LayoutLevel.Scene(played)];
+
         // Held until the quit steps have written the store and the save file.
         using var folderLock = DataFolderLock.TryTake(data, out string lockProblem, out int lockCode);
         if (folderLock is null)
@@ -141,7 +158,7 @@ public static class GameCommand
         {
             DataFolder = data,
             Seed = s.Seed,
-            Scenes = GameScenes.All,
+            Scenes = scenes,
             LogLine = Console.Error.WriteLine,
             Headless = s.Headless,
             ScreenWidth = width,
@@ -162,8 +179,9 @@ public static class GameCommand
         if (s.Autoplay) AutoPlayer.Attach(world);
 
         // Every run opens on the first scene, whose loading screen leads on to the player's level;
-        // --scene is the play-testers' way straight in.
-        world.LoadScene(s.Scene ?? GameScenes.FirstScene);
+        // --scene is the play-testers' way straight in, and a designer's layout, the last scene of
+        // the list, is where a run given one starts.
+        world.LoadScene(s.Scene ?? (played is null ? GameScenes.FirstScene : scenes.Count - 1));
 
         using Host host = s.Headless
             ? new HeadlessHost(s.Frames ?? 600, () => signals.Received)
@@ -184,7 +202,17 @@ public static class GameCommand
         };
     }
 
-    private static int Refuse(string problem)
+    /// <summary>The layout to play: --layout's file, else a layout in the --content folder, else none.</summary>
+    /// <exception cref="ContentException">The layout file is broken.</exception>
+    public static IslandLayout? PlayedLayout(RunSettings s)
+    {
+        if (s.Layout is not null) return IslandLayoutFile.Read(s.Layout);
+        if (s.Content is null) return null;
+        string inFolder = Path.Combine(s.Content, IslandLayoutFile.FileName);
+        return File.Exists(inFolder) || Directory.Exists(inFolder) ? IslandLayoutFile.Read(inFolder) : null;
+    }
+
+    internal static int Refuse(string problem)
     {
         Console.Error.WriteLine($"monster-isles: {problem}");
         return ExitCodes.BadCommandLine;

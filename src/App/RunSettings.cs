@@ -16,6 +16,9 @@ public sealed class RunSettings
     public string? Content { get; init; }
     public bool Dev { get; init; }
 
+    /// <summary>A designer's layout file to play as a level.</summary>
+    public string? Layout { get; init; }
+
     /// <summary>What the advert service has to show: "ready", "none" or "flaky".</summary>
     public string Ads { get; init; } = "ready";
 }

@@ -196,7 +196,11 @@ public sealed class DesktopHost : Host
     {
         world.Device.ScreenWidth = Raylib.GetScreenWidth();
         world.Device.ScreenHeight = Raylib.GetScreenHeight();
-        using (world.Enter()) _input?.Feed(world.Input);   // a press may run the game's handlers
+        using (world.Enter())
+        {
+            _input?.Feed(world.Input);   // a press may run the game's handlers
+            _options.AfterInput?.Invoke(world);
+        }
         CanvasRenderer.FeedPointer(world);
     }
 

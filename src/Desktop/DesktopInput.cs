@@ -32,6 +32,7 @@ internal sealed class DesktopInput
         var pointer = Raylib.GetMousePosition();
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.SetPointer(pointer, held);
+        input.SetSecondary(Raylib.IsMouseButtonDown(MouseButton.Right));
 
         var stick = input.Joystick;
         if (stick.Hidden || !held) EndDrag(stick);

@@ -1,3 +1,5 @@
+using MonsterIsles.Engine;
+
 namespace MonsterIsles.Desktop;
 
 /// <summary>How the desktop window is opened and when it stops.</summary>
@@ -20,4 +22,10 @@ public sealed class DesktopOptions
     /// The executable answers it from the quit signals of the system (Ctrl+C, logout).
     /// </summary>
     public Func<bool>? StopRequested { get; init; }
+
+    /// <summary>
+    /// Called each frame after the window's keys and mouse went into the world's input, before the
+    /// frame is stepped: a scripted play (a window test) adds its own presses on top of them.
+    /// </summary>
+    public Action<World>? AfterInput { get; init; }
 }

@@ -20,6 +20,12 @@ public sealed class InputState
     public bool PointerReleased { get; private set; }
     private bool _nextPointer;
 
+    /// <summary>The secondary (right) mouse button: tools read it, the joystick never does.</summary>
+    public bool SecondaryHeld { get; private set; }
+    public bool SecondaryPressed { get; private set; }
+    public bool SecondaryReleased { get; private set; }
+    private bool _nextSecondary;
+
     /// <summary>Characters typed since the last frame (text fields read them); control keys stay in the key set.</summary>
     public string TypedText { get; private set; } = "";
     private readonly System.Text.StringBuilder _nextTyped = new();
@@ -46,6 +52,9 @@ public sealed class InputState
         _nextPointer = held;
     }
 
+    /// <summary>A host (or a test) sets whether the secondary button is held now.</summary>
+    public void SetSecondary(bool held) => _nextSecondary = held;
+
     /// <summary>Presses a key for exactly one frame (tests and bots).</summary>
     public void Tap(KeyCode key) { _nextHeld.Add(key); _tapped.Add(key); }
     private readonly HashSet<KeyCode> _tapped = new();
@@ -61,6 +70,9 @@ public sealed class InputState
         PointerPressed = _nextPointer && !PointerHeld;
         PointerReleased = !_nextPointer && PointerHeld;
         PointerHeld = _nextPointer;
+        SecondaryPressed = _nextSecondary && !SecondaryHeld;
+        SecondaryReleased = !_nextSecondary && SecondaryHeld;
+        SecondaryHeld = _nextSecondary;
         TypedText = _nextTyped.Length == 0 ? "" : _nextTyped.ToString();
         _nextTyped.Clear();
         ScrollDelta = _nextScroll;

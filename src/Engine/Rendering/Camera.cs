@@ -21,4 +21,22 @@ public sealed class Camera : Behaviour
             return any;
         }
     }
+
+    /// <summary>
+    /// The ray from the eye through a point of the screen (pixels, origin top-left), as the
+    /// desktop draws the view: <see cref="fieldOfView"/> is the vertical angle, the width follows
+    /// the screen's shape.
+    /// </summary>
+    public Ray ScreenPointToRay(Vector2 pixel) => ScreenPointToRay(pixel, Screen.width, Screen.height);
+
+    public Ray ScreenPointToRay(Vector2 pixel, int screenWidth, int screenHeight)
+    {
+        float w = Math.Max(1, screenWidth), h = Math.Max(1, screenHeight);
+        float tanY = MathF.Tan(Math.Clamp(fieldOfView, 1f, 170f) * MathF.PI / 360f);
+        float tanX = tanY * w / h;
+        float x = pixel.X / w * 2f - 1f, y = 1f - pixel.Y / h * 2f;
+        var t = transform;
+        var dir = t.forward + t.right * (x * tanX) + t.up * (y * tanY);
+        return new Ray(t.position, dir);
+    }
 }

@@ -20,9 +20,20 @@ public sealed class LevelLayout
         Islands = islands.ToArray();
     }
 
+    /// <summary>A chain placed island by island, as a designer's layout gives it.</summary>
+    public LevelLayout(string name, IReadOnlyList<IslandPlacement> islands)
+    {
+        if (islands.Count == 0) throw new ArgumentException("A level needs at least one island.", nameof(islands));
+        Name = name;
+        Islands = islands.ToArray();
+    }
+
     public string Name { get; }
     public IslandPlacement[] Islands { get; }
     public IReadOnlyList<Site> Sites { get; init; } = [];
+
+    /// <summary>Props placed by hand (a designer's layout); levels with them get no scattered props.</summary>
+    public IReadOnlyList<LayoutProp>? PlacedProps { get; init; }
 
     /// <summary>The coach guarding the way to the last island; none in the opening levels.</summary>
     public CoachPost? Coach { get; init; }

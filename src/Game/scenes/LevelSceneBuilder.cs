@@ -80,6 +80,8 @@ public static partial class LevelSceneBuilder
         if (layout.Coach is { } post)
             CoachBuilder.Build(b, layout, post, islands[post.Island - 1], islands[post.Island].GetComponentInChildren<UnlockingZone>(includeInactive: true)!);
 
+        if (layout.PlacedProps is { } placed) LayoutLevel.BuildProps(b, placed, islands);
+
         // The opening beach: once the first monster is caught, later runs go straight on.
         if (layout.Sites.Any(s => s.Kind == SiteKind.FirstMonster)) b.Create("Load Level").AddComponent<LoadLevel>();
 
@@ -132,7 +134,7 @@ public static partial class LevelSceneBuilder
         walk.radius = isle.Radius - ShoreMargin;
         var island = go.AddComponent<Island>();
         island.number = index + 1;
-        Props.Scatter(b, go.transform, isle, index, ClearingsOf(layout, index, spawnRadius));
+        if (layout.PlacedProps is null) Props.Scatter(b, go.transform, isle, index, ClearingsOf(layout, index, spawnRadius));
         if (index == layout.Islands.Length - 1) portal = BuildPortal(b, go.transform, layout, index);
         if (index == 0) return go.transform;
 

@@ -13,6 +13,8 @@ public sealed class Island : Behaviour
         if (meshCollider != null) meshCollider.convex = true;
         if (number == 1) return;
         unlockingZone = GetComponentInChildren<UnlockingZone>(includeInactive: true);
+        // In the layout editor every island stays in view with its zone on it, to be moved and priced.
+        if (SceneManager.GetActiveScene().name == UnlockingZone.EditorSceneName) return;
         if (unlockingZone != null)
         {
             unlockingZone.island = this;

@@ -62,6 +62,8 @@ public sealed class UnlockingZone : Behaviour
     public void UnlockIsland(bool openInStart)
     {
         if (resources.Count == 0 || resources[0] == null || resources[0].cost > 0 || unlock) return;
+        // A price set to 0 in the layout editor opens nothing there: the editor has no game running.
+        if (SceneManager.GetActiveScene().name == EditorSceneName) return;
         GameManager.Instance.IslandsProgress(transform.position, !openInStart);
         if (island != null) UIPath.Instance.IslandOpen(island.number);
         if (!openInStart && Config.Instance.soundActive && soundTemplate != null)
