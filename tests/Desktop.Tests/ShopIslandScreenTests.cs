@@ -93,8 +93,14 @@ public sealed class ShopIslandScreenTests
             manager.In();
             manager.skins!.Show();
         }
-        var (early, _) = Play(50, Cue, 1280, 720, null);
-        var (later, _) = Play(90, Cue, 1280, 720, null);
+        // Each run ends by game time after the cue, so a loaded machine's longer frames turn it as far.
+        static Action StopAfter(float seconds)
+        {
+            float t = 0;
+            return () => { t += Time.deltaTime; if (t >= seconds) Application.Quit(); };
+        }
+        var (early, _) = Play(900, Cue, 1280, 720, null, watch: StopAfter(0.3f));
+        var (later, _) = Play(900, Cue, 1280, 720, null, watch: StopAfter(0.3f + 90f / WardrobeScreenBuilder.TurnSpeed)); // a quarter turn on
         int changed = 0;
         for (int y = 180; y < 600; y += 2)
             for (int x = 160; x < 420; x += 2)
