@@ -55,6 +55,8 @@ public static class ShopIslandBuilder
         BuildDressing(b, root.transform);
 
         BuildCanvas(manager);
+        // Last, so every object of the island before it keeps its number.
+        HatArenaBuilder.Build(b, root.transform, manager);
         return manager;
     }
 
