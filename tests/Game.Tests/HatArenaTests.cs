@@ -385,3 +385,68 @@ public class HatArenaPlayTests
         Assert.Empty(game.World.Log.Errors);
     }
 }
+
+/// <summary>The bot at the hat arena.</summary>
+public class HatArenaBotTests
+{
+    private static GameWorld Level(int monsterLevel, Action<World>? more = null) => ShopIslandTests.Level(level: 4, coins: 10, prefs: w =>
+    {
+        w.Prefs.SetInt(PrefKeys.PokemonTeam(0), 1);
+        w.Prefs.SetInt(PrefKeys.PokemonOpen(0), 1);
+        w.Prefs.SetInt(PrefKeys.PokemonLevel(0), monsterLevel);
+        w.Prefs.SetInt(PrefKeys.Upgrade, 1);
+        more?.Invoke(w);
+    });
+
+    [Fact]
+    public void TheBot_FightsTheHatArenaOnItsVisit_WinsTheDuel_AndLeavesByTheMapStation_WithoutComingBackInTheLevel()
+    {
+        using var game = Level(30, w => w.Prefs.SetInt(PrefKeys.HatWin, 2));
+        var manager = game.Get<ShopIslandManager>();
+        var arena = game.Get<Arena>();
+        var bot = AutoPlayer.Attach(game.World);
+        Assert.True(game.World.RunUntil(() => manager.onIsland, 10f), $"the bot never went to the shop island; it was heading for '{bot.Goal}'");
+        Assert.True(game.World.RunUntil(() => arena.IsArenaNow, 30f), $"the bot never duelled at the hat arena; it was heading for '{bot.Goal}'");
+        Assert.True(game.World.RunUntil(() => !manager.onIsland, 150f), $"the bot stayed on the island, heading for '{bot.Goal}'");
+        Assert.Equal(1, game.Pref(PrefKeys.Hat(1)));
+        Assert.Equal(4, game.Pref(PrefKeys.CompleteLevel));
+        Assert.True(bot.Presses.GetValueOrDefault("duel tap") >= 1);
+        Assert.Equal(0, bot.Presses.GetValueOrDefault("leave island"));
+
+        // The hat of this level is won: no second trip for one.
+        game.World.RunFor(30f);
+        Assert.Equal(1, bot.Presses.GetValueOrDefault("shop island"));
+        Assert.Empty(game.World.Log.Errors);
+    }
+
+    [Fact]
+    public void ABotThatLosesTheHatDuel_GoesOnWithTheVisit_AndTriesNoMoreInThatLoadOfTheLevel()
+    {
+        using var game = Level(1, w =>
+        {
+            w.Prefs.SetInt(PrefKeys.ActiveHat, 3);
+            for (int hat = 1; hat <= 3; hat++) w.Prefs.SetInt(PrefKeys.Hat(hat), 1);
+            w.Prefs.SetInt(PrefKeys.HatWin, 8);
+        });
+        var manager = game.Get<ShopIslandManager>();
+        var arena = game.Get<Arena>();
+        var bot = AutoPlayer.Attach(game.World);
+        int duels = 0;
+        bool wasOn = false;
+        void Count()
+        {
+            if (arena.IsArenaNow && !wasOn) duels++;
+            wasOn = arena.IsArenaNow;
+        }
+        Assert.True(game.World.RunUntil(() => { Count(); return duels > 0 && !manager.onIsland; }, 200f),
+            $"the bot never duelled and came back; it was heading for '{bot.Goal}'");
+        Assert.Equal(0, game.Pref(PrefKeys.CompleteLevel));
+        Assert.Equal(8, game.Pref(PrefKeys.HatWin));
+        Assert.True(manager.Arena!.canFigth);
+
+        // It plays on in the level, and duels neither there nor at the island again.
+        Assert.False(game.World.RunUntil(() => { Count(); return duels > 1 || manager.onIsland; }, 60f), "the bot went back for another hat duel");
+        Assert.Equal(1, bot.Presses.GetValueOrDefault("shop island"));
+        Assert.Empty(game.World.Log.Errors);
+    }
+}
