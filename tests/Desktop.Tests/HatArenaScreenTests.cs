@@ -67,4 +67,49 @@ public sealed class HatArenaScreenTests
         int ink = picture.Where(c => Near(c, UiKit.Ink, 24), S(340), S(40), S(940), S(420)).Count;
         Assert.True(ink > 300 * k * k, $"no words in the master's bubble ({ink} pixels)");
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 360)]
+    public void AHatDuel_ShowsBothHpBars_AndTheTimingBar_OnTheArenaStage(int width, int height)
+    {
+        bool picked = false, duel = false, bar = false, hatDuel = false;
+        var zones = new List<(Rect Screen, Color Color)>();
+        void Watch()
+        {
+            var choose = Object.FindObjectOfType<ChoosePokemon>(includeInactive: true)!;
+            if (!picked && choose.menu!.activeSelf) { choose.NextMonster(0); picked = true; }
+            var arena = Arena.Instance;
+            var menu = Object.FindObjectOfType<ArenaMenu>(includeInactive: true)!;
+            duel = arena.IsArenaNow && arena.player != null;
+            hatDuel = ShopIslandManager.Instance.arena!.InDuel && arena.coach == null;
+            bar = menu.attackScale!.activeInHierarchy;
+            zones.Clear();
+            foreach (var part in menu.attackScaleParts) zones.Add((part!.rectTransform.GetScreenRect(), part.color));
+        }
+        var (_, picture, world) = RevealScreenTests.Play(GameScenes.FirstCyclingScene, 240, before: Player, at: 0.4f,
+            cue: () => { BeforeTheRing(); ShopIslandManager.Instance.Triggered(BuildType.Arena); },
+            width: width, height: height, keep: RevealScreenTests.Keep($"hat-duel-{width}"), watch: Watch);
+        Assert.Empty(world.Log.Errors);
+        Assert.True(duel && hatDuel, "no hat duel under way");
+        Assert.True(bar, "the timing bar is not up");
+        float k = height / 720f;
+        int S(float v) => (int)(v * k);
+        int green = picture.Where(c => Near(c, UiKit.Good, 40), S(40), S(30), S(480), S(76)).Count;
+        int red = picture.Where(c => Near(c, UiKit.Danger, 40), S(800), S(30), S(1240), S(76)).Count;
+        Assert.True(green > 3000 * k * k, $"no player HP bar ({green} pixels)");
+        Assert.True(red > 3000 * k * k, $"no opponent HP bar ({red} pixels)");
+        foreach (var (r, color) in zones)
+        {
+            int n = picture.Where(c => Near(c, color, 30), (int)r.xMin, (int)r.yMin, (int)r.xMax, (int)r.yMax).Count;
+            Assert.True(n > r.width * r.height * 0.4f, $"a zone does not show its colour ({n} pixels)");
+        }
+        // The stage in sight, not the white the screen faded through on the way in.
+        int white = picture.Where(c => c.R > 245 && c.G > 245 && c.B > 245).Count;
+        Assert.True(white < width * height / 10, $"the duel is under a white screen ({white} white pixels)");
+        Assert.True(picture.DistinctColors() > 300);
+        // The island's way back and the HUD are gone for the duel.
+        int back = picture.Where(c => Near(c, ShopIslandModels.StationColors[(int)BuildType.Map], 20), S(1000), S(600), width, height).Count;
+        Assert.True(back < 500 * k * k, $"the island's way back shows over the duel ({back} pixels)");
+    }
 }

@@ -308,6 +308,9 @@ public class HatArenaPlayTests
         Assert.False(hud.screenInfo!.activeSelf);
         Assert.False(manager.wayBack!.activeSelf);
         PickTheMonster(game);
+        // The arena's own white has taken over from the HUD's and cleared: the stage is in sight.
+        Assert.Equal(0f, hud.whiteBack!.color.a);
+        Assert.Equal(0f, arena.white!.color.a);
         // The opponent in the duel is the ring's monster, at the ring's level.
         Assert.Equal(opponent.pokemonID, arena.enemy!.pokemonID);
         Assert.Equal(HatArenaBuilder.StartLevel + 2, arena.enemy.level);
@@ -330,7 +333,7 @@ public class HatArenaPlayTests
         Assert.True(manager.wayBack.activeSelf);
         Assert.True(trainer.move);
         game.World.RunFor(0.6f);
-        Assert.Equal(0f, hud.whiteBack!.color.a);
+        Assert.Equal(0f, hud.whiteBack.color.a);
         Assert.True(trainer.cameraFollow!.gameObject.activeSelf && trainer.cameraFollow.enabled);
 
         // Over to the hats stall: the hat won is there to put on.

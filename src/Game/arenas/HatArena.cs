@@ -180,8 +180,11 @@ public sealed class HatArena : Behaviour
         hud.ScreenInfoActive(false);
         GameManager.Instance.Character?.StopPlayer();
         WayBack(false);
-        StartCoroutine(hud.WhiteBack(0f, 1f));
+        var fade = StartCoroutine(hud.WhiteBack(0f, 1f));
         yield return CameraForward();
+        // The arena takes the white over from the HUD's: the HUD's fade must be over by then, or
+        // its last step would whiten the screen again over the whole duel.
+        yield return fade;
         Arena.Instance.StartArena(enemy!, enemyLevel, null);
     }
 
@@ -269,6 +272,8 @@ public sealed class HatArena : Behaviour
             PlayerPrefs.SetInt(PrefKeys.Hat(hatID), 1);
             ActiveBubble(HatWonBubble);
             ShowNewHat(hatID);
+            Debug.Log("HatArena: hat " + hatID.ToString(CultureInfo.InvariantCulture) + " won in level " + level.ToString(CultureInfo.InvariantCulture)
+                + ", " + Time.time.ToString("0", CultureInfo.InvariantCulture) + " s into the run");
         }
         else Slider();
     }
