@@ -408,17 +408,17 @@ public class HatArenaBotTests
         var manager = game.Get<ShopIslandManager>();
         var arena = game.Get<Arena>();
         var bot = AutoPlayer.Attach(game.World);
-        Assert.True(game.World.RunUntil(() => manager.onIsland, 10f), $"the bot never went to the shop island; it was heading for '{bot.Goal}'");
-        Assert.True(game.World.RunUntil(() => arena.IsArenaNow, 30f), $"the bot never duelled at the hat arena; it was heading for '{bot.Goal}'");
+        Assert.True(game.World.RunUntil(() => arena.IsArenaNow && manager.onIsland, AutoPlayer.HatDuelAfter + 60f), $"the bot never duelled at the hat arena; it was heading for '{bot.Goal}'");
         Assert.True(game.World.RunUntil(() => !manager.onIsland, 150f), $"the bot stayed on the island, heading for '{bot.Goal}'");
         Assert.Equal(1, game.Pref(PrefKeys.Hat(1)));
         Assert.Equal(4, game.Pref(PrefKeys.CompleteLevel));
         Assert.True(bot.Presses.GetValueOrDefault("duel tap") >= 1);
         Assert.Equal(0, bot.Presses.GetValueOrDefault("leave island"));
 
-        // The hat of this level is won: no second trip for one.
+        // The hat of this level is won: no further trip for one.
+        int trips = bot.Presses.GetValueOrDefault("shop island");
         game.World.RunFor(30f);
-        Assert.Equal(1, bot.Presses.GetValueOrDefault("shop island"));
+        Assert.Equal(trips, bot.Presses.GetValueOrDefault("shop island"));
         Assert.Empty(game.World.Log.Errors);
     }
 
@@ -448,8 +448,9 @@ public class HatArenaBotTests
         Assert.True(manager.Arena!.canFigth);
 
         // It plays on in the level, and duels neither there nor at the island again.
+        int trips = bot.Presses.GetValueOrDefault("shop island");
         Assert.False(game.World.RunUntil(() => { Count(); return duels > 1 || manager.onIsland; }, 60f), "the bot went back for another hat duel");
-        Assert.Equal(1, bot.Presses.GetValueOrDefault("shop island"));
+        Assert.Equal(trips, bot.Presses.GetValueOrDefault("shop island"));
         Assert.Empty(game.World.Log.Errors);
     }
 }

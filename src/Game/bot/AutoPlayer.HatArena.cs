@@ -3,13 +3,20 @@ namespace MonsterIsles.Game;
 /// <summary>
 /// The bot at the hat arena: on a visit to the shop island in a level where no hat duel has been
 /// won yet, it walks to the Arena station first and stands on its pad; the duel that starts is
-/// played like any other. Once a level load it also sets off for the island for that duel alone.
+/// played like any other. Once a level load, a minute into the level, it also sets off for the
+/// island for that duel alone.
 /// Whatever the duel's end, or if none comes, it goes on with the visit.
 /// </summary>
 public sealed partial class AutoPlayer
 {
     /// <summary>Seconds the bot stands on the Arena pad waiting for the duel before it gives up on it.</summary>
     public const float HatPadWait = 1.5f;
+
+    /// <summary>Seconds into a level, from when the island is first in reach, before the bot duels for a hat: the level comes first.</summary>
+    public const float HatDuelAfter = 60f;
+
+    private Scene? _hatAgeScene;
+    private double _hatAgeSince;
 
     // The level load in which the bot was last on the island with a hat duel to be had: one trip for it a load.
     private Scene? _hatTripScene;
@@ -21,8 +28,19 @@ public sealed partial class AutoPlayer
     private bool WantsHatTrip(ShopIslandManager manager)
         => HatDuelOpen(manager) && !ReferenceEquals(_hatTripScene, _world.ActiveScene);
 
-    private static bool HatDuelOpen(ShopIslandManager manager)
-        => manager.arena is { canFigth: true } arena && arena.enemy != null;
+    private bool HatDuelOpen(ShopIslandManager manager)
+        => manager.arena is { canFigth: true } arena && arena.enemy != null && LevelAge() >= HatDuelAfter;
+
+    // Seconds since the bot first asked about the hat arena in this load of the level.
+    private double LevelAge()
+    {
+        if (!ReferenceEquals(_hatAgeScene, _world.ActiveScene))
+        {
+            _hatAgeScene = _world.ActiveScene;
+            _hatAgeSince = Now;
+        }
+        return Now - _hatAgeSince;
+    }
 
     /// <summary>On the island: to the Arena pad and a stand on it, once a visit; true while busy with it.</summary>
     private bool HandleHatArena(Vector3 here, ShopIslandManager manager)
