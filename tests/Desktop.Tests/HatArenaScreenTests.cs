@@ -112,4 +112,26 @@ public sealed class HatArenaScreenTests
         int back = picture.Where(c => Near(c, ShopIslandModels.StationColors[(int)BuildType.Map], 20), S(1000), S(600), width, height).Count;
         Assert.True(back < 500 * k * k, $"the island's way back shows over the duel ({back} pixels)");
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 360)]
+    public void AHatWon_ShowsTheNewHatBanner_OverTheIsland(int width, int height)
+    {
+        bool banner = false;
+        var (_, picture, world) = RevealScreenTests.Play(GameScenes.FirstCyclingScene, 40, before: Player, at: 0.4f,
+            cue: () => { BeforeTheRing(); ShopIslandManager.Instance.arena!.GetReward(); },
+            width: width, height: height, keep: RevealScreenTests.Keep($"hat-banner-{width}"),
+            watch: () => banner = ShopIslandManager.Instance.arena!.newHatBanner!.activeInHierarchy);
+        Assert.Empty(world.Log.Errors);
+        Assert.True(banner, "no banner for the hat won");
+        Assert.Equal(1, world.Prefs.GetInt(PrefKeys.Hat(1)));
+        float k = height / 720f;
+        int S(float v) => (int)(v * k);
+        // The cream card with its gold frame, high in the middle.
+        int card = picture.Where(c => Near(c, UiKit.Panel, 12), S(430), S(55), S(850), S(205)).Count;
+        int gold = picture.Where(c => Near(c, UiKit.Gold, 30), S(420), S(45), S(860), S(215)).Count;
+        Assert.True(card > 20000 * k * k, $"no banner card ({card} pixels)");
+        Assert.True(gold > 1500 * k * k, $"no gold frame round the banner ({gold} pixels)");
+    }
 }
