@@ -224,10 +224,12 @@ public sealed class Arena : Singleton<Arena>
         yield return CameraForward();
         if (player != null) Destroy(player.gameObject);
 
-        // Only the coach's duels report back from here; a duel without one has nobody to tell.
+        // A coach's duel goes back to the coach; a real duel without one is the hat arena's. The
+        // quick fight between two given monsters was started by nobody and reports to nobody.
         var caller = coach;
         coach = null;
         if (caller != null) caller.ArenaComplete(win);
+        else if (started && ShopIslandManager.Registered is { arena: { } hatArena } && hatArena != null) hatArena.EndFight(win);
 
         arenaCamera?.SetActive(false);
         started = false;

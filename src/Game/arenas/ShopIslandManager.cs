@@ -13,6 +13,8 @@ public sealed class ShopIslandManager : Singleton<ShopIslandManager>
     public ShopIslandConfig? config;
     /// <summary>The farm's mine.</summary>
     public Farm? farm;
+    /// <summary>The hat arena in the ring behind the Arena station.</summary>
+    public HatArena? arena;
     /// <summary>The island's screens: shown only while the trainer is on the island.</summary>
     public GameObject? canvas;
     public Skins? skins;
@@ -41,6 +43,7 @@ public sealed class ShopIslandManager : Singleton<ShopIslandManager>
 
     public ShopIslandConfig? Config => config;
     public Farm? Farm => farm;
+    public HatArena? Arena => arena;
 
     protected override void Start()
     {
@@ -126,9 +129,8 @@ public sealed class ShopIslandManager : Singleton<ShopIslandManager>
         CheckButtons();
     }
 
-    // The hat arena's duels are fought for hats. The ring and its sign stand on the island; no
-    // hat duel is held in this harbour yet, so standing at them starts nothing.
-    private void StartHatDuel() { }
+    // The hat arena's duels are fought for hats, on the arena stage.
+    private void StartHatDuel() => arena?.StartFight();
 
     /// <summary>Opens or closes the farm panel: the coins go onto it, and the way back and the HUD go while it shows.</summary>
     public void FarmUIActive(bool active)

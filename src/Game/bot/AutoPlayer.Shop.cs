@@ -63,6 +63,7 @@ public sealed partial class AutoPlayer
             Press("close hats", UIInput.FindButton(_world, "X"));
             return true;
         }
+        if (HandleHatArena(here, manager)) return true;
         if (Now - _shopSince > LongestVisit)
         {
             Goal = "leaving the shop island";
@@ -92,7 +93,7 @@ public sealed partial class AutoPlayer
         var button = UIManager.Instance.moveIslandButton;
         if (button == null || !button.activeInHierarchy || GameManager.Instance.attack || PokemonManager.Instance.PokemonsCount() <= 0) return false;
         bool rich = manager.skins != null && SkinToBuy(manager.skins) != null;
-        if (_shopVisited && (!rich || Now < _nextShopVisit)) return false;
+        if (_shopVisited && !WantsHatTrip(manager) && (!rich || Now < _nextShopVisit)) return false;
         Goal = "shop island";
         Steer(Vector2.Zero);
         if (Now < _nextPress) return true;

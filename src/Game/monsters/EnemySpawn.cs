@@ -169,7 +169,9 @@ public sealed class EnemySpawn : Behaviour
                 fight = true;
                 manager.StartFight(enemys.ToArray(), this);
             }
-            else if (!fightButton)
+            // The HUD has one catch button for every spawner: a neighbour the trainer walked away
+            // from hides it even though this spawner offered it, so it is offered again.
+            else if (!fightButton || UIManager.Instance.fightButton is { activeSelf: false })
             {
                 fightButton = true;
                 UIManager.Instance.GetPokemonButton(true, false);

@@ -56,6 +56,8 @@ public static class ShopIslandBuilder
 
         BuildCanvas(manager);
         FarmBuilder.Build(b, root.transform, manager, manager.canvas!.transform);
+        // Last, so every object of the island before it keeps its number.
+        HatArenaBuilder.Build(b, root.transform, manager);
         return manager;
     }
 
