@@ -221,8 +221,8 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Draws for a chest's place before it looks round the fight in rings.</summary>
     public const int ChestDraws = 12;
 
-    /// <summary>How far the trainer reaches from its middle on the ground.</summary>
-    public const float TrainerReach = 0.4f;
+    /// <summary>How far the trainer reaches from its middle on the ground: the corner of its 0.8-wide body, turned any way.</summary>
+    public const float TrainerReach = 0.57f;
 
     // A random point near the fight, as far as the monsters stand from the trainer. A chest on the
     // trainer would open at once over the trainer's head, one in a tree could not be reached and
@@ -259,11 +259,20 @@ public sealed class GameManager : Singleton<GameManager>
         return NavMesh.SamplePosition(p, out var hit, 0.01f, NavMesh.AllAreas) && Flat(hit.position, p) < 0.01f;
     }
 
-    /// <summary>How far the chest reaches from its middle on the ground, as the template draws it.</summary>
+    /// <summary>
+    /// How far the chest reaches from its middle on the ground: as the template draws it, or as
+    /// far as its opening volume reaches, whichever is more, so a trainer standing clear of it
+    /// never opens it by standing there.
+    /// </summary>
     private float ChestReach()
     {
-        var look = chestTemplate?.GetComponentInChildren<ModelRenderer>(includeInactive: true);
-        return look?.model is { } model ? Prop.ReachOf(model) * MathF.Abs(chestTemplate!.transform.localScale.X) : 0.6f;
+        if (chestTemplate == null) return 0.6f;
+        float scale = MathF.Abs(chestTemplate.transform.localScale.X);
+        var look = chestTemplate.GetComponentInChildren<ModelRenderer>(includeInactive: true);
+        float drawn = look?.model is { } model ? Prop.ReachOf(model) * scale : 0.6f;
+        var trigger = chestTemplate.GetComponent<SphereCollider>();
+        float opens = trigger != null ? trigger.radius * scale : 0f;
+        return MathF.Max(drawn, opens);
     }
 
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
