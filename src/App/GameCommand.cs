@@ -161,7 +161,14 @@ public static class GameCommand
         world.Prefs.Flush();
         if (s.Autoplay) AutoPlayer.Attach(world);
 
-        world.LoadScene(s.Scene ?? StartScene.Choose(world));
+        int startScene = s.Scene ?? StartScene.Choose(world);
+        // A fresh data folder sent straight into a level would leave the player with no monster at all.
+        if (StartScene.GiveFirstMonster(world, startScene))
+        {
+            world.Prefs.Flush();
+            Console.Error.WriteLine($"monster-isles: scene {startScene} needs a monster; this player had none and was given the first monster.");
+        }
+        world.LoadScene(startScene);
 
         using Host host = s.Headless
             ? new HeadlessHost(s.Frames ?? 600, () => signals.Received)
