@@ -132,6 +132,7 @@ public static partial class HudBuilder
         foreach (var panel in new[] { hud.settings, hud.pokemonMenu?.gameObject, hud.collectionMenu?.gameObject, hud.boostMenu, hud.chestMenu?.gameObject, hud.rateUs,
                      hud.reviveScreen?.gameObject, hud.evolutionMenu?.gameObject, hud.newPokemonMenu?.gameObject, hud.freePokemonMenu?.gameObject })
             UISounds.Attach(panel);
+        FitScreens(canvas, info.transform);
         return hud;
     }
 
