@@ -6,7 +6,7 @@ namespace MonsterIsles.Game;
 /// groups, wild monsters, healing stations, the first monster), the coach who guards the last
 /// island, and the portal on the last island.
 /// </summary>
-public static class LevelSceneBuilder
+public static partial class LevelSceneBuilder
 {
     /// <summary>Seconds before a cleared group of enemies is back.</summary>
     public const float RespawnTime = 15f;
@@ -85,6 +85,7 @@ public static class LevelSceneBuilder
         // Built last, so every object before them keeps the number it had in levels without them.
         TrainerLooks.Dress(b, character);
         ShopIslandBuilder.Build(b);
+        BuildFeedback(b, hud);
         // Last, so a development build numbers the scene's objects as a player's build does.
         DebugMenuBuilder.BuildIfDevelopment(b, hud);
     }
