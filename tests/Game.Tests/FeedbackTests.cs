@@ -167,4 +167,42 @@ public class FeedbackTests
         Assert.True(Vector2.Distance(new(at.X, at.Z), new(stood.X, stood.Z)) < 0.3f, $"the confetti is at {at}, the monster stood at {stood}");
         Assert.InRange(at.Y - stood.Y, 0f, 1.5f);
     }
+
+    /// <summary>The one round button carries the English word of the sign it shows.</summary>
+    [Fact]
+    public void TheFightButton_SaysInEnglishWhatItsSignDoes()
+    {
+        using var game = Level();
+        var button = game.Do(() => UIManager.Instance.fightButton!);
+        var hint = game.Do(() => button.GetComponent<ButtonHint>()!);
+        game.Do(() => UIManager.Instance.FightButtonActive(true));
+        game.World.Step();
+        Assert.Equal("打", game.Do(() => UIManager.Instance.fightButtonText!.text));
+        Assert.Equal("FIGHT", game.Do(() => hint.hint!.text));
+        game.Do(() => UIManager.Instance.GetPokemonButton(true, true));
+        game.World.Step();
+        Assert.Equal("抓", game.Do(() => UIManager.Instance.fightButtonText!.text));
+        Assert.Equal("CATCH", game.Do(() => hint.hint!.text));
+    }
+
+    /// <summary>A settings switch's knob stands on the side of its state, however the state was set, and slides across when it changes.</summary>
+    [Fact]
+    public void ASwitchKnob_MovesWithItsState()
+    {
+        using var game = Level();
+        game.Do(() => UIManager.Instance.SettingsActive(true));
+        var toggle = game.Do(() => UIManager.Instance.sound!);
+        var knob = game.Do(() => toggle.GetComponentInChildren<SwitchKnob>()!);
+        game.World.Step();
+        bool on = game.Do(() => toggle.isOn);
+        Assert.Equal(on ? 1f : -1f, game.Do(() => knob.side));
+        game.Do(() => toggle.SetIsOnWithoutNotify(!on));
+        game.World.Step();
+        float between = game.Do(() => knob.side);
+        Assert.True(between > -1f && between < 1f, $"the knob jumped to {between}");
+        game.World.RunFor(SwitchKnob.SlideTime + 0.05f);
+        Assert.Equal(on ? -1f : 1f, game.Do(() => knob.side));
+        float x = game.Do(() => knob.GetComponent<RectTransform>()!.anchoredPosition.X);
+        Assert.True(on ? x < 0f : x > 0f, $"the knob stands at {x}");
+    }
 }
