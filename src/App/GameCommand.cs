@@ -181,7 +181,16 @@ public static class GameCommand
         // Every run opens on the first scene, whose loading screen leads on to the player's level;
         // --scene is the play-testers' way straight in, and a designer's layout, the last scene of
         // the list, is where a run given one starts.
-        world.LoadScene(s.Scene ?? (played is null ? GameScenes.FirstScene : scenes.Count - 1));
+        int startScene = s.Scene ?? (played is null ? GameScenes.FirstScene : scenes.Count - 1);
+        // A fresh data folder sent into a level (straight, or by the first scene's jump to a stored
+        // level) would leave the player with no monster at all.
+        int level = s.Scene ?? (played is null ? StartScene.Choose(world) : startScene);
+        if (StartScene.GiveFirstMonster(world, level))
+        {
+            world.Prefs.Flush();
+            Console.Error.WriteLine($"monster-isles: scene {level} needs a monster; this player had none and was given the first monster.");
+        }
+        world.LoadScene(startScene);
 
         using Host host = s.Headless
             ? new HeadlessHost(s.Frames ?? 600, () => signals.Received)

@@ -91,6 +91,11 @@ public sealed class RevealScreenTests
         // The model stands over the middle of the screen, feet 100 units below the centre.
         int model = NotBackground(picture, BackOf(rarity), S(520), S(120), S(760), S(470));
         Assert.True(model > 3000 * k * k, $"no model on the screen ({model} pixels)");
+        // The hero of the screen: it stands at least 220 units tall, from the pedestal up.
+        int rows = 0;
+        for (int y = S(100); y < S(460); y += 4)
+            if (NotBackground(picture, BackOf(rarity), S(420), y, S(860), y + 1) >= 6 * k) rows++;
+        Assert.True(rows * 4 >= 220 * k, $"the model stands only {rows * 4} pixels tall");
         // The rarity's name in white on its pill, under the name.
         Assert.True(picture.Where(White, S(560), S(536), S(760), S(580)).Count > 150 * k * k, "no rarity text");
         // The rest of the screen is the rarity's colour.

@@ -134,6 +134,42 @@ public class CommandLineTests
         Assert.True(File.Exists(Path.Combine(dir, "saves.sv"))); // written by the quit steps of scene 5
     }
 
+    /// <summary>
+    /// A fresh data folder sent into a level past the beach would hold no monster: the run hands
+    /// out the first one and says so; a player who owns one, or a run on the beach, is left alone.
+    /// </summary>
+    [Theory]
+    [InlineData(new string[] { "--scene", "4" }, true)]
+    [InlineData(new string[] { "--scene", "1" }, true)]
+    [InlineData(new string[] { "--pref", "LevelNumber=5" }, true)]
+    [InlineData(new string[] { "--scene", "0" }, false)]
+    [InlineData(new string[] { "--scene", "4", "--pref", "PokemonOpen3=1", "--pref", "PokemonTeam1=4" }, false)]
+    public void AFreshPlayerSentIntoALevel_IsGivenTheFirstMonster(string[] more, bool given)
+    {
+        var dir = Directory.CreateTempSubdirectory("mi-fresh-").FullName;
+        var (code, errors) = Run(["--headless", "--frames", "30", "--data-dir", dir, "--seed", "3", .. more]);
+        Assert.True(code == 0, errors);
+        var prefs = MonsterIsles.Engine.PreferenceStore.Open(dir, _ => { });
+        Assert.Equal(given ? 1 : 0, prefs.GetInt(PrefKeys.PokemonTeam(0)));
+        Assert.Equal(given ? 1 : 0, prefs.GetInt(PrefKeys.PokemonOpen(StartScene.FirstSpecies)));
+        Assert.Equal(given, errors.Contains("given the first monster"));
+        if (!given && more.Contains("PokemonTeam1=4")) Assert.Equal(4, prefs.GetInt(PrefKeys.PokemonTeam(1)));
+        Directory.Delete(dir, recursive: true);
+    }
+
+    /// <summary>The monster handed out at the start of a level is in the team that level builds.</summary>
+    [Fact]
+    public void TheFirstMonsterHandedOut_StandsInTheLevelsTeam()
+    {
+        using var game = new GameWorld();
+        Assert.True(StartScene.GiveFirstMonster(game.World, 4));
+        Assert.False(StartScene.GiveFirstMonster(game.World, 4)); // once only: now the player owns one
+        game.World.LoadScene(4);
+        game.World.RunFor(seconds: 0.5f);
+        Assert.Equal(1, game.Do(() => PokemonManager.Instance.PokemonsCount()));
+        Assert.Equal(StartScene.FirstSpecies, game.Do(() => PokemonManager.Instance.pokemonIndexes[0]));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

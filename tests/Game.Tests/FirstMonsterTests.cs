@@ -120,7 +120,7 @@ public class FirstMonsterTests
         var portal = game.Get<Portal>();
         Assert.True(game.World.RunUntil(() => portal.gameObject.activeSelf, 6f));
         Assert.True(Field.WalkTo(game, portal.transform.position, 0.2f));
-        Assert.True(game.World.RunUntil(() => SceneManager.GetActiveScene().buildIndex == 1, 2f));
+        Assert.True(game.World.RunUntil(() => SceneManager.GetActiveScene().buildIndex == 1, UIManager.LevelCompleteTime + 2f));
         game.Restart();
         Assert.Equal(1, StartScene.Choose(game.World));
         game.World.LoadScene(0);

@@ -49,7 +49,7 @@ public class GameManagerTests
         game.World.Prefs.SetInt(PrefKeys.Difficult, 25);
         game.World.LoadScene(from);
         game.Do(() => UIManager.Instance.NextLevel());
-        game.World.RunFor(0.2f);
+        game.World.RunFor(UIManager.LevelCompleteTime + 0.2f); // the level-complete moment, then the exit's own short wait
 
         Assert.Equal(to, game.Do(() => SceneManager.GetActiveScene().buildIndex));
         Assert.Equal(to, game.Pref(PrefKeys.LevelNumber));

@@ -317,7 +317,7 @@ public class FirstMinutesTests
         var portal = game.Get<Portal>();
         Assert.True(game.World.RunUntil(() => portal.gameObject.activeSelf, 6f), "the portal never showed");
         Assert.True(Field.WalkTo(game, portal.transform.position, 0.2f));
-        Assert.True(game.World.RunUntil(() => SceneManager.GetActiveScene().buildIndex == 1, 2f));
+        Assert.True(game.World.RunUntil(() => SceneManager.GetActiveScene().buildIndex == 1, UIManager.LevelCompleteTime + 2f));
         Assert.Equal(1, game.Pref(PrefKeys.LevelNumber));
         game.World.Step();
 

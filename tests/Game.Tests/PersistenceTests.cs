@@ -43,7 +43,7 @@ public class PersistenceTests
         using var game = new GameWorld();
         game.World.LoadScene(GameScenes.FirstCyclingScene);
         game.Do(() => UIManager.Instance.NextLevel());
-        game.World.RunFor(0.2f);
+        game.World.RunFor(UIManager.LevelCompleteTime + 0.2f); // the level-complete moment, then the exit's own short wait
         game.Restart();
         Assert.Equal(4, StartScene.Choose(game.World));
     }

@@ -89,6 +89,18 @@ public class ProgressSafetyTests
         foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
     }
 
+    // Coins the stored levels of the team's species cost to buy, from level 1.
+    private static int Upgrades(string folder)
+    {
+        var prefs = PreferenceStore.Open(folder, _ => { });
+        var species = GameContent.Load().Species;
+        int spent = 0;
+        for (int id = 0; id < species.Count; id++)
+            for (int level = 1; level < prefs.GetInt(PrefKeys.PokemonLevel(id)); level++)
+                spent += UIManager.UpgradePrice(species[id], level);
+        return spent;
+    }
+
     private static bool SaveUnchanged(string dir, byte[] before)
     {
         try { return File.ReadAllBytes(Path.Combine(dir, SaveSystem.FileName)).AsSpan().SequenceEqual(before); }
@@ -139,7 +151,9 @@ public class ProgressSafetyTests
                 int paid = PaidDown(costs0, costs);
                 // A finished level starts the next one with prices of its own; nothing to compare.
                 if (PreferenceStore.Open(dir, _ => { }).GetInt(PrefKeys.LevelNumber) != level0) continue;
-                Assert.True(startCoins - coins <= paid, $"run {run}: {startCoins - coins} coins spent, {paid} paid down");
+                // The first monster, handed out to this fresh player, may be upgraded on the way: those coins are spent on purpose.
+                int upgrades = Upgrades(dir);
+                Assert.True(startCoins - coins <= paid + upgrades, $"run {run}: {startCoins - coins} coins spent, {paid} paid down, {upgrades} on upgrades");
                 if (paid > 0) paidRuns++;
             }
             Assert.True(paidRuns >= 6, $"only {paidRuns} of 8 runs were killed after paying had begun in the same level");

@@ -185,7 +185,8 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
             var size = canvas.RootFrame().rect.size;
             if (k * MathF.Max(size.X, size.Y) < SmallestWorldCanvasPixels) continue;
             if (screen.X + size.X * k < 0f || screen.X - size.X * k > width || screen.Y + size.Y * k < 0f || screen.Y - size.Y * k > height) continue;
-            _standing.Add(new StandingCanvas(canvas, screen, k, depth, Vector2.Zero, 1f));
+            var shift = canvas.keepOnScreen ? OntoScreen(canvas, screen, k, width, height) : Vector2.Zero;
+            _standing.Add(new StandingCanvas(canvas, screen, k, depth, shift, 1f));
         }
         LastApart.Clear();
         if (_standing.Count == 0) return;
@@ -257,6 +258,31 @@ public sealed class CanvasRenderer(SceneRenderer? scene = null)
             foreach (var (c, state) in _apartLast)
                 if (state.Frame < frame - 1) _apartGone.Add(c);
             foreach (var c in _apartGone) _apartLast.Remove(c);
+        }
+    }
+
+    /// <summary>Pixels kept clear between a canvas kept on screen and the window's edge.</summary>
+    private const float OnScreenMargin = 8f;
+
+    /// <summary>
+    /// The shift that brings what a canvas standing at <paramref name="screen"/> shows inside the
+    /// window; none while the point it stands at is out of the window, so a canvas of something
+    /// out of view is not pinned to the edge.
+    /// </summary>
+    private static Vector2 OntoScreen(Canvas canvas, Vector2 screen, float k, int width, int height)
+    {
+        if (screen.X < 0f || screen.X > width || screen.Y < 0f || screen.Y > height) return Vector2.Zero;
+        var shown = ShownBounds(canvas);
+        float left = screen.X + shown.x * k, right = screen.X + shown.xMax * k;
+        float top = screen.Y - shown.yMax * k, bottom = screen.Y - shown.y * k;
+        return new Vector2(Into(left, right, width), Into(top, bottom, height));
+
+        static float Into(float low, float high, float extent)
+        {
+            if (high - low > extent - 2f * OnScreenMargin) return 0f; // too big to fit: left where it stands
+            if (low < OnScreenMargin) return OnScreenMargin - low;
+            if (high > extent - OnScreenMargin) return extent - OnScreenMargin - high;
+            return 0f;
         }
     }
 

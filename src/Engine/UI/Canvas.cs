@@ -32,6 +32,21 @@ public sealed class Canvas : Behaviour
     /// </summary>
     public bool keepApart;
 
+    /// <summary>
+    /// Overlays: scale by the window's shorter side against the reference's shorter side instead
+    /// of fitting the whole reference, so corner-anchored elements keep their size in a tall
+    /// window (a 720×1280 window shows them as a 1280×720 one does). Elements laid out for the
+    /// whole reference keep whole with a <see cref="FitToCanvas"/>.
+    /// </summary>
+    public bool scaleByShorterSide;
+
+    /// <summary>
+    /// World-space canvases: when the point they stand at is in view, they are moved just enough
+    /// to show whole inside the window rather than being cut off at its edge (a sign over an
+    /// object near the side of a narrow window).
+    /// </summary>
+    public bool keepOnScreen;
+
     /// <summary>The window size in pixels (the reference size for a canvas outside any world).</summary>
     public Vector2 screenSize => world is { } w
         ? new Vector2(w.Device.ScreenWidth, w.Device.ScreenHeight)
@@ -44,7 +59,9 @@ public sealed class Canvas : Behaviour
         {
             if (renderMode == RenderMode.WorldSpace) return 1f;
             var s = screenSize;
-            float k = MathF.Min(s.X / MathF.Max(1f, referenceResolution.X), s.Y / MathF.Max(1f, referenceResolution.Y));
+            float k = scaleByShorterSide
+                ? MathF.Min(s.X, s.Y) / MathF.Max(1f, MathF.Min(referenceResolution.X, referenceResolution.Y))
+                : MathF.Min(s.X / MathF.Max(1f, referenceResolution.X), s.Y / MathF.Max(1f, referenceResolution.Y));
             return k > 0f ? k : 1f;
         }
     }

@@ -16,7 +16,10 @@ internal sealed class CatchSequence(PokemonManager team)
     // pull lasts 0.375 s): the monster shrinks a half step ahead of being drawn in.
     private const float PullHalfStepSeconds = 0.75f;
     /// <summary>How far over the monster the ball flies before it pulls the monster in.</summary>
-    private const float ThrowHeight = 4f;
+    private const float ThrowHeight = 2.2f;
+
+    /// <summary>Seconds from the ball's drop to the confetti, about when it first lands.</summary>
+    private const float CelebrateAfter = 0.45f;
 
     // What the catch has in hand, so a catch that is cut short still ends cleanly.
     private sealed record InHand(GameObject Monster, int Species, Transform? Hand);
@@ -82,6 +85,7 @@ internal sealed class CatchSequence(PokemonManager team)
         yield return new WaitForSeconds(0.25f);
 
         // The pull: the monster shrinks into the ball.
+        var caughtAt = pokemon != null ? pokemon.transform.position : end - Vector3.UnitY * ThrowHeight;
         if (pokemon != null)
         {
             var from = pokemon.transform.position;
@@ -106,7 +110,10 @@ internal sealed class CatchSequence(PokemonManager team)
         var box = pokeball.GetComponent<BoxCollider>();
         if (body != null) body.isKinematic = false;
         if (box != null) box.isTrigger = false;
-        yield return new WaitForSeconds(2f);
+        // Once it is down, the catch is celebrated where the monster stood.
+        yield return new WaitForSeconds(CelebrateAfter);
+        ParticleManager.Instance.PlayCatchFX(caughtAt);
+        yield return new WaitForSeconds(2f - CelebrateAfter);
 
         End();
     }

@@ -191,6 +191,7 @@ public sealed class Enemy : Behaviour
     public void GetDamage(int damage)
     {
         if (_dead || UIManager.Instance.UIActive()) return;
+        HitFeedback.Dealt(gameObject, damage, startFullHP);
         fullHP -= damage;
         infoOverMonster?.BarOver(fullHP);
         if (fullHP <= 0) Dead();

@@ -18,11 +18,15 @@ public sealed class ParticleManager : Singleton<ParticleManager>
     public GameObject? enemySpawnTemplate;
     public GameObject? healTemplate;
     public GameObject? respawnPokemonTemplate;
+    public GameObject? catchTemplate;
     public GameObject?[]? healing;
 
     public void PlayDeathFX(Vector3 pos) => PlayAt(deathTemplate, pos);
     public void PlayHitFX(Vector3 pos) => PlayAt(hitTemplate, pos);
     public void PlayEnemySpawnFX(Vector3 pos) => PlayAt(enemySpawnTemplate, pos);
+
+    /// <summary>A caught monster: confetti and stars where it stood.</summary>
+    public void PlayCatchFX(Vector3 pos) => PlayAt(catchTemplate, pos);
 
     private void PlayAt(GameObject? template, Vector3 pos)
     {

@@ -158,6 +158,7 @@ public sealed class Pokemon : Behaviour
     {
         var ui = UIManager.Instance;
         if (ui.UIActive()) return;
+        HitFeedback.Taken(gameObject, damage, fullHp);
         hp -= damage;
         if (hp / (float)fullHp < AdsConfig.Instance.percentForShow)
         {

@@ -62,7 +62,13 @@ public sealed class TapDamage : Behaviour
             if (t >= 1f || enemy == null)
             {
                 Destroy(fx, 1f);
-                if (enemy != null) enemy.GetDamage(damage);
+                if (enemy != null)
+                {
+                    // The player's own blow lands with a burst and a jolt, besides its number and flash.
+                    ParticleManager.Instance.PlayHitFX(enemy.transform.position);
+                    HitFeedback.Jolt(HitFeedback.TapShake);
+                    enemy.GetDamage(damage);
+                }
                 yield break;
             }
             t += Time.deltaTime / moveDuration;

@@ -81,6 +81,16 @@ public static class EffectPrefabs
         return root;
     });
 
+    /// <summary>A catch: paper confetti in six colours bursting up where the monster stood, and gold stars.</summary>
+    public static GameObject CatchConfetti() => Cached("Catch Confetti FX", () =>
+    {
+        var root = Root("Catch Confetti FX", life: 1.6f);
+        Layer(root, "Confetti", EffectMotion.Burst, Enumerable.Range(0, 6).Select(Models.ConfettiBit).ToArray(),
+            count: 24, duration: 1.4f, size: 0.9f, speed: 7f, gravity: 8f, spin: 540f);
+        Layer(root, "Stars", EffectMotion.Burst, Star("star", StarGold), count: 6, duration: 1f, size: 0.6f, speed: 4f, gravity: 2f, spin: 240f);
+        return root;
+    });
+
     /// <summary>A monster being caught: gold stars circling over its head.</summary>
     public static GameObject Stunned() => Cached("Stunned FX", () =>
     {

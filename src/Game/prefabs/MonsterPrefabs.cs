@@ -122,6 +122,7 @@ public static class MonsterPrefabs
         particles.enemySpawnTemplate ??= EffectPrefabs.EnemySpawn();
         particles.healTemplate ??= EffectPrefabs.Healing();
         particles.respawnPokemonTemplate ??= EffectPrefabs.Respawn();
+        particles.catchTemplate ??= EffectPrefabs.CatchConfetti();
 
         var manager = Object.FindObjectOfType<PokemonManager>(includeInactive: true)
             ?? b.Create("PokemonManager").AddComponent<PokemonManager>();

@@ -132,6 +132,7 @@ public static partial class HudBuilder
         foreach (var panel in new[] { hud.settings, hud.pokemonMenu?.gameObject, hud.collectionMenu?.gameObject, hud.boostMenu, hud.chestMenu?.gameObject, hud.rateUs,
                      hud.reviveScreen?.gameObject, hud.evolutionMenu?.gameObject, hud.newPokemonMenu?.gameObject, hud.freePokemonMenu?.gameObject })
             UISounds.Attach(panel);
+        FitScreens(canvas, info.transform);
         return hud;
     }
 
@@ -222,8 +223,9 @@ public static partial class HudBuilder
             UiKit.Add(panel.transform, new Label
             {
                 Name = rows[i].label, Anchor = Anchors.Center, Position = new(-90, y), Size = new(240, 60),
-                Text = rows[i].label, FontSize = 32, Color = UiKit.Ink, Align = TextAnchor.MiddleLeft,
+                Text = SettingText(rows[i].label), FontSize = 32, Color = UiKit.Ink, Align = TextAnchor.MiddleLeft,
             });
+            SettingNote(panel.transform, rows[i].label, y);
             var toggle = UiKit.Add(panel.transform, new Switch { Name = rows[i].label + " Switch", Anchor = Anchors.Center, Position = new(140, y) });
             rows[i].keep(toggle);
             var handler = rows[i].handler;

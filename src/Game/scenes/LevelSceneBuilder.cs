@@ -92,6 +92,7 @@ public static partial class LevelSceneBuilder
         BuildLife(b, layout, islands, configObject.GetComponent<Config>()!.spawnRadius);
         // The first scene opens on its loading screen, over everything else.
         if (layout.Sites.Any(s => s.Kind == SiteKind.FirstMonster)) LoadingScreenBuilder.Build();
+        BuildFeedback(b, hud);
         // Last, so a development build numbers the scene's objects as a player's build does.
         DebugMenuBuilder.BuildIfDevelopment(b, hud);
     }
@@ -354,7 +355,9 @@ public static partial class LevelSceneBuilder
         sign.transform.localScale = new Vector3(0.012f);
         var rect = sign.AddComponent<RectTransform>();
         rect.sizeDelta = new Vector2(220, 70);
-        sign.AddComponent<Canvas>().renderMode = RenderMode.WorldSpace;
+        var signCanvas = sign.AddComponent<Canvas>();
+        signCanvas.renderMode = RenderMode.WorldSpace;
+        signCanvas.keepOnScreen = true; // a narrow window must not cut the call to catch in half
         var plate = UiKit.Add(sign.transform, new Box { Name = "Plate", Anchor = Anchors.Center, Size = new(220, 70), Fill = UiKit.Shade, Radius = 35 });
         plate.raycastTarget = false;
         UiKit.Caption(plate.transform, "Catch me!", 36, Color.White);

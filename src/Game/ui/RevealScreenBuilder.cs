@@ -37,9 +37,9 @@ public static class RevealScreenBuilder
         menu.fx1 = BuildCharge(screen.transform);
         menu.fx2 = BuildBurst(screen.transform);
 
-        // The model stands on a soft shadow; the texts and buttons come after it, so they draw over it.
-        var shadow = UiKit.Add(screen.transform, new Box { Name = "Shadow", Anchor = Anchors.Center, Position = new(0, -100), Size = new(230, 40), Fill = new Color(0, 0, 0, 0.22f), Radius = 20 });
-        shadow.raycastTarget = false;
+        // The model is the hero: big, in a pool of light, on a lit pedestal; the texts and buttons
+        // come after it, so they draw over it.
+        BuildPedestal(screen.transform);
         var stage = UiKit.Add(screen.transform, new Group { Name = "Model Stage", Anchor = Anchors.Center });
         stage.Fill();
         menu.modelStage = stage.transform;
@@ -53,7 +53,7 @@ public static class RevealScreenBuilder
 
         var nameText = UiKit.Add(screen.transform, new Label
         {
-            Name = "Name", Anchor = Anchors.Center, Position = new(0, -142), Size = new(700, 56),
+            Name = "Name", Anchor = Anchors.Center, Position = new(0, -152), Size = new(700, 56),
             Text = "", FontSize = 44, Color = Color.White, Outline = true,
         });
         nameText.outlineWidth = 3f;
@@ -125,6 +125,22 @@ public static class RevealScreenBuilder
         });
         button.GetComponent<Image>()!.SetOutline(Color.White, 4f);
         return button;
+    }
+
+    // A round stand lit from above: a beam falling on it, its rim, its bright top and the
+    // monster's soft shadow on the top, feet 100 units below the centre.
+    private static void BuildPedestal(Transform parent)
+    {
+        var beam = UiKit.Add(parent, new Box { Name = "Spotlight", Anchor = Anchors.Center, Position = new(0, 80), Size = new(300, 400), Fill = Color.White.WithAlpha(0.12f), Radius = 150 });
+        beam.raycastTarget = false;
+        var side = UiKit.Add(parent, new Box { Name = "Pedestal", Anchor = Anchors.Center, Position = new(0, -111), Size = new(320, 36), Fill = new Color(0.16f, 0.12f, 0.24f, 0.9f), Radius = 18 });
+        side.raycastTarget = false;
+        side.SetOutline(UiKit.Gold, 3f);
+        var top = UiKit.Add(parent, new Box { Name = "Pedestal Top", Anchor = Anchors.Center, Position = new(0, -100), Size = new(310, 34), Fill = Color.Hex("#FFF6DC"), Radius = 17 });
+        top.raycastTarget = false;
+        top.SetOutline(Color.White, 2f);
+        var shadow = UiKit.Add(parent, new Box { Name = "Shadow", Anchor = Anchors.Center, Position = new(0, -100), Size = new(190, 22), Fill = new Color(0.3f, 0.2f, 0.1f, 0.16f), Radius = 11 });
+        shadow.raycastTarget = false;
     }
 
     // Long bars turning about the glow's centre, wide and narrow in turn.

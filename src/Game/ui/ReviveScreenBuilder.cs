@@ -20,11 +20,17 @@ public static class ReviveScreenBuilder
 
         UiKit.Add(panel.transform, new Label
         {
-            Name = "Offer", Anchor = Anchors.Top, Position = new(0, -70), Size = new(540, 80),
-            Text = "Watch a video to revive your team\nand fight on, or give up and lose", FontSize = 28, Color = UiKit.Ink,
+            Name = "Offer", Anchor = Anchors.Top, Position = new(0, -58), Size = new(540, 80),
+            Text = "Watch a video to revive your team\nand fight on where you fell.", FontSize = 28, Color = UiKit.Ink,
         });
+        // What the figure under it is: the coins that giving up costs.
+        UiKit.Add(panel.transform, new Label
+        {
+            Name = "Loss Caption", Anchor = Anchors.Top, Position = new(0, -130), Size = new(540, 34),
+            Text = "Give up and you lose these coins:", FontSize = 24, Color = UiKit.Danger,
+        }).fontStyle = FontStyle.Bold;
 
-        var loss = UiKit.Add(panel.transform, new Box { Name = "Loss", Anchor = Anchors.Top, Position = new(0, -162), Size = new(300, 64), Fill = Color.Hex("#2B2F3A"), Radius = 32 });
+        var loss = UiKit.Add(panel.transform, new Box { Name = "Loss", Anchor = Anchors.Top, Position = new(0, -178), Size = new(300, 64), Fill = Color.Hex("#2B2F3A"), Radius = 32 });
         loss.raycastTarget = false;
         UiKit.Add(loss.transform, new Icon { Name = "Coin", Anchor = Anchors.Left, Position = new(10, 0), Size = new(50, 50), Sprite = new Sprite("coin", Models.Coin) });
         var coins = UiKit.Add(loss.transform, new Label

@@ -43,7 +43,7 @@ public sealed class ShowPokemonMenu : Behaviour
 
     public static readonly Vector3 ModelRotation = new(25f, 180f, 0f);
     public static readonly Vector3 ModelPosition = new(0f, -100f, -100f);
-    public const float ModelScale = 200f;
+    public const float ModelScale = 310f;
 
     /// <summary>Seconds the old stage stands in the glow before the new stage appears.</summary>
     public const float BuildUp = 1.5f;
@@ -190,6 +190,7 @@ public sealed class ShowPokemonMenu : Behaviour
         var t = pokemon.transform;
         t.localRotation = Rotation.Euler(ModelRotation);
         t.localScale *= ModelScale;
+        FitModel(t);
         t.localPosition = ModelPosition;
         // This one stands tall and wide: tilted further and centred, it fits the screen.
         if (species == 39)
@@ -198,6 +199,45 @@ public sealed class ShowPokemonMenu : Behaviour
             t.localPosition = Vector3.Zero;
         }
         target = t;
+    }
+
+    /// <summary>The tallest and widest a model may stand, in canvas units: from the pedestal up to under the title, and clear of the sides.</summary>
+    public const float ModelMaxHeight = 330f;
+    public const float ModelMaxWidth = 560f;
+
+    // A big species at the hero's scale would reach into the title: it is brought down to fit.
+    private static void FitModel(Transform t)
+    {
+        var size = ModelSize(t, Matrix4x4.CreateScale(t.localScale));
+        float k = MathF.Min(1f, MathF.Min(ModelMaxHeight / MathF.Max(1e-3f, size.Y), ModelMaxWidth / MathF.Max(1e-3f, size.X)));
+        if (k < 1f) t.localScale *= k;
+    }
+
+    // The extent of every model under t, in the units of t's parent (rotation left out: the screen tilts them only a little).
+    private static Vector2 ModelSize(Transform t, in Matrix4x4 placed)
+    {
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        Walk(t, placed);
+        return xMin <= xMax ? new Vector2(xMax - xMin, yMax - yMin) : Vector2.Zero;
+
+        void Walk(Transform node, in Matrix4x4 m)
+        {
+            if (node.gameObject.GetComponent<ModelRenderer>() is { model: { } model })
+            {
+                var (min, max) = model.Bounds;
+                for (int i = 0; i < 8; i++)
+                {
+                    var p = Vector3.Transform(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z), m);
+                    xMin = MathF.Min(xMin, p.X); xMax = MathF.Max(xMax, p.X);
+                    yMin = MathF.Min(yMin, p.Y); yMax = MathF.Max(yMax, p.Y);
+                }
+            }
+            foreach (var child in node.Children)
+            {
+                var local = Matrix4x4.CreateScale(child.localScale) * Matrix4x4.CreateFromQuaternion(child.localRotation) * Matrix4x4.CreateTranslation(child.localPosition);
+                Walk(child, local * m);
+            }
+        }
     }
 
     private void DestroyShown()

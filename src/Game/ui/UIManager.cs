@@ -97,6 +97,7 @@ public sealed partial class UIManager : Singleton<UIManager>
         if (levelText != null) levelText.text = "关卡 " + GameManager.Instance.level;
         StartWidgets();
         GetCoins(PlayerPrefs.GetInt(PrefKeys.Coins)); // the counter starts at 0: this shows and writes back the balance
+        _countingLevelCoins = true;
         if (fpsCounter != null && !Config.Instance.fpsActive) fpsCounter.SetActive(false);
         VibrationStart();
         MusicStart();
@@ -135,6 +136,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     public void GetCoins(int delta)
     {
         coins?.GetCoins(delta);   // saturates instead of wrapping
+        if (delta > 0 && _countingLevelCoins) levelCoins = (int)Math.Min(int.MaxValue, (long)levelCoins + delta);
         int balance = GetCoins();
         GameServices.For(World).OnPlayerGetCoins(balance);
         // Each card's level-up arrow follows the balance.
@@ -454,6 +456,9 @@ public sealed partial class UIManager : Singleton<UIManager>
     /// <summary>The level is done: raise the level, clean up, and load the next scene of the cycle.</summary>
     public IEnumerator NextLevelCor()
     {
+        // The moment comes first: the steps of the exit follow it unchanged, so a run that ends
+        // during it has finished nothing and plays the level again.
+        yield return LevelCompleteMoment();
         var manager = GameManager.Instance;
         int scene = SceneManager.GetActiveScene().buildIndex;
         int next = scene + 1;

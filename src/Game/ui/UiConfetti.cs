@@ -12,6 +12,11 @@ public sealed class UiConfetti : Behaviour
     public float minFall = 160f;
     public float maxFall = 320f;
 
+    /// <summary>Not 0: the pieces draw their places from a generator of their own, seeded so, and leave the game's random draws alone.</summary>
+    public int seed;
+
+    [NonSerialized] private System.Random? _own;
+
     [NonSerialized] private RectTransform[] _pieces = Array.Empty<RectTransform>();
     [NonSerialized] private float[] _fall = Array.Empty<float>();
     [NonSerialized] private float[] _spin = Array.Empty<float>();
@@ -28,21 +33,24 @@ public sealed class UiConfetti : Behaviour
         _sway = new float[n];
         _x = new float[n];
         _t = 0f;
+        _own = seed != 0 ? new System.Random(seed) : null;
         for (int i = 0; i < n; i++)
         {
             // The first fall starts spread over the band above the top, so the pieces arrive one by one.
-            Restart(i, area.Y * 0.5f + Random.Range(0f, area.Y));
+            Restart(i, area.Y * 0.5f + Draw(0f, area.Y));
         }
     }
 
     private void Restart(int i, float y)
     {
-        _x[i] = Random.Range(-area.X * 0.5f, area.X * 0.5f);
-        _fall[i] = Random.Range(minFall, maxFall);
-        _spin[i] = Random.Range(-360f, 360f);
-        _sway[i] = Random.Range(0f, MathF.PI * 2f);
+        _x[i] = Draw(-area.X * 0.5f, area.X * 0.5f);
+        _fall[i] = Draw(minFall, maxFall);
+        _spin[i] = Draw(-360f, 360f);
+        _sway[i] = Draw(0f, MathF.PI * 2f);
         _pieces[i].anchoredPosition = new Vector2(_x[i], y);
     }
+
+    private float Draw(float min, float max) => _own is { } own ? min + (float)own.NextDouble() * (max - min) : Random.Range(min, max);
 
     protected override void Update()
     {

@@ -69,13 +69,15 @@ public static class UiKit
         });
         var on = Add(track.transform, new Box { Name = "On", Anchor = Anchors.Center, Size = pill.Size, Fill = Good, Radius = round });
         on.raycastTarget = false;
-        Add(on.transform, new Box { Name = "Knob", Anchor = Anchors.Right, Position = new(-round, 0), Size = new(knob), Fill = Color.White, Radius = knob / 2f })
-            .raycastTarget = false;
-        Add(track.transform, new Box { Name = "Knob Off", Anchor = Anchors.Left, Position = new(round, 0), Size = new(knob), Fill = Color.White, Radius = knob / 2f })
-            .raycastTarget = false;
+        // One knob, over the track, that slides to the side of the switch's state.
+        var dot = Add(track.transform, new Box { Name = "Knob", Anchor = Anchors.Center, Size = new(knob), Fill = Color.White, Radius = knob / 2f, Shadow = true });
+        dot.raycastTarget = false;
         var toggle = track.gameObject.AddComponent<Toggle>();
         toggle.targetGraphic = track;
         toggle.graphic = on;
+        var slide = dot.gameObject.AddComponent<SwitchKnob>();
+        slide.toggle = toggle;
+        slide.travel = pill.Size.X / 2f - round;
         return toggle;
     }
 

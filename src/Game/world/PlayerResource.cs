@@ -19,6 +19,24 @@ public sealed class PlayerResource : Behaviour
         count = (int)Math.Clamp((long)count + _count, int.MinValue, int.MaxValue);
         if (countText != null) countText.text = Reduction(count);
         PlayerPrefs.SetInt(PrefKeys.Coins, count);
+        if (_count > 0) _bounce = BounceTime; // each coin that lands ticks the counter with a bounce
+    }
+
+    /// <summary>Seconds of the counter's bounce when coins come in, and how much it swells.</summary>
+    public const float BounceTime = 0.22f;
+    public const float BounceSwell = 0.18f;
+
+    [NonSerialized] private float _bounce;
+
+    /// <summary>How far the counter is swollen now (0 at rest).</summary>
+    public float Swell => _bounce > 0f ? BounceSwell * MathF.Sin(MathF.PI * (1f - _bounce / BounceTime)) : 0f;
+
+    protected override void Update()
+    {
+        if (_bounce <= 0f) return;
+        _bounce = MathF.Max(0f, _bounce - Time.deltaTime);
+        float s = 1f + Swell;
+        transform.localScale = new Vector3(s, s, 1f);
     }
 
     /// <summary>Pays one unit into a plate, when there is a coin to pay and a price to pay it into.</summary>
