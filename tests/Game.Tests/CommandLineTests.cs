@@ -126,7 +126,8 @@ public class CommandLineTests
     public void AHeadlessRun_WithPrefs_StartsWhereTheyPoint_AndEndsWithTheQuitSteps()
     {
         var dir = Directory.CreateTempSubdirectory("mi-run-").FullName;
-        var (code, _) = Run("--headless", "--frames", "30", "--data-dir", dir, "--pref", "Coins=777", "--pref", "=4", "--pref", "LevelNumber=5", "--seed", "3");
+        // Four seconds: through the first scene's loading screen, which leads on to scene 5.
+        var (code, _) = Run("--headless", "--frames", "240", "--data-dir", dir, "--pref", "Coins=777", "--pref", "=4", "--pref", "LevelNumber=5", "--seed", "3");
         Assert.Equal(0, code);
         var prefs = MonsterIsles.Engine.PreferenceStore.Open(dir, _ => { });
         Assert.Equal(777, prefs.GetInt(PrefKeys.Coins));

@@ -101,9 +101,9 @@ public class ProgressSafetyTests
         return spent;
     }
 
-    private static bool SaveUnchanged(string dir, byte[] before)
+    private static bool NothingPaidYet(string dir, int[] start)
     {
-        try { return File.ReadAllBytes(Path.Combine(dir, SaveSystem.FileName)).AsSpan().SequenceEqual(before); }
+        try { return PaidDown(start, OnDisk(dir).costs) == 0; }
         catch (IOException) { return true; } // between the rename's two steps
     }
 
@@ -136,12 +136,13 @@ public class ProgressSafetyTests
             {
                 string dir = Path.Combine(root, "run" + run);
                 CopyFolder(seed, dir);
-                using var game = StartGame("--headless", "--autoplay", "--frames", "10000000", "--scene", $"{GameScenes.FirstCyclingScene}", "--data-dir", dir, "--seed", run.ToString());
-                // Once the first coin has landed the save file changes; the kill comes a random
+                // No adverts: their rewards (rides, boosts, doubled coins) would only hurry the bot through the level.
+                using var game = StartGame("--headless", "--autoplay", "--ads", "none", "--frames", "10000000", "--scene", $"{GameScenes.FirstCyclingScene}", "--data-dir", dir, "--seed", run.ToString());
+                // Once the first coin has landed the save file shows a price paid down (the level
+                // may write it before that, with its prices as they were); the kill comes a random
                 // moment later, somewhere in the stream of paying frames.
-                byte[] before = File.ReadAllBytes(Path.Combine(seed, SaveSystem.FileName));
                 var waited = Stopwatch.StartNew();
-                while (!game.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60) && SaveUnchanged(dir, before)) Thread.Sleep(5);
+                while (!game.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60) && NothingPaidYet(dir, costs0)) Thread.Sleep(5);
                 Thread.Sleep(rng.Next(800));
                 Assert.False(game.HasExited, "the game ran until it was killed");
                 game.Kill();
