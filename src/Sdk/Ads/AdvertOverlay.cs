@@ -50,6 +50,7 @@ public sealed class AdvertOverlay : Behaviour
     public static AdvertOverlay Create(AdMediationSdk sdk)
     {
         var canvas = Canvas.Create("Advert Overlay", SortingOrder);
+        canvas.keepClearOfReserved = false; // it draws the strip the others keep clear of
         Object.DontDestroyOnLoad(canvas.gameObject);
         var overlay = canvas.gameObject.AddComponent<AdvertOverlay>();
         overlay.sdk = sdk;
@@ -185,6 +186,9 @@ public sealed class AdvertOverlay : Behaviour
         }
         bool bannerShown = sdk.BannerOnScreen && ad is null;
         Set(banner, bannerShown);
+        // The app's own canvases lay out above the banner while it shows, so it covers nothing of theirs.
+        if (World is { } world && GetComponent<Canvas>() is { } canvas)
+            world.ReservedBottom = bannerShown ? BannerHeight * canvas.scaleFactor : 0f;
         if (bannerShown) bannerBack!.color = sdk.BannerBackground;
         Set(debugger, sdk.DebuggerShown && ad is null);
         if (sdk.DebuggerShown) debuggerText!.text = string.Join("\n", sdk.DebuggerLines());
