@@ -83,6 +83,8 @@ public sealed partial class AutoPlayer
         var trainer = Object.FindObjectOfType<Character>();
         if (trainer == null) { Steer(Vector2.Zero); return; }
 
+        // An advert's card covers every screen: it comes first.
+        if (HandleAdvert()) { Steer(Vector2.Zero); return; }
         if (HandleRewardScreens()) return;
         if (HandleShopIsland(trainer)) return;
         if (HandleScreens()) { Steer(Vector2.Zero); return; }

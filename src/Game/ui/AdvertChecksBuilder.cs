@@ -1,0 +1,48 @@
+namespace MonsterIsles.Game;
+
+/// <summary>
+/// The advert buttons that have no video check of their own get a <see cref="CheckRV"/>: the
+/// heal and doubled-coins widgets, the chest's get-coins button and the ride button. Without a
+/// video they fade and take no press, and the two screens say so under the button.
+/// </summary>
+public static class AdvertChecksBuilder
+{
+    public const string NoVideoText = "No video available right now";
+
+    /// <summary>Built after every other numbered object of the level, so none of theirs changes.</summary>
+    public static void Build(UIManager hud)
+    {
+        Widget(hud.healIcon);
+        Widget(hud.x2BonusIcon);
+        if (hud.chestMenu is { getButton: { } get }) Screen(get, get.GetComponent<Image>(), null, null);
+        // The ride button keeps its own online and offline looks; the check only fades it.
+        if (hud.rideManager is { rvButton: { } face } && face.GetComponent<Button>() is { } rv) Screen(rv, null, null, null);
+    }
+
+    private static void Widget(GameObject? widget)
+    {
+        if (widget == null || widget.GetComponent<Button>() is not { } button) return;
+        if (button.GetComponent<CanvasGroup>() is null) button.gameObject.AddComponent<CanvasGroup>();
+        var check = widget.AddComponent<CheckRV>();
+        check.button = button;
+    }
+
+    private static void Screen(Button button, Image? image, Sprite? active, Sprite? inactive)
+    {
+        if (button.GetComponent<CanvasGroup>() is null) button.gameObject.AddComponent<CanvasGroup>();
+        var check = button.gameObject.AddComponent<CheckRV>();
+        check.button = button;
+        check.image = image;
+        check.active = active;
+        check.inactive = inactive;
+        // Just over the button, inside the panel.
+        var note = UiKit.Add(button.transform, new Label
+        {
+            Name = "No Video", Anchor = Anchors.Top, Position = new(0, 22), Size = new(420, 30),
+            Text = NoVideoText, FontSize = 22, Color = Color.Hex("#8A8F99"),
+        });
+        note.raycastTarget = false;
+        note.gameObject.SetActive(false);
+        check.note = note.gameObject;
+    }
+}
