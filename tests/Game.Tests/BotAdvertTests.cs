@@ -54,4 +54,23 @@ public class BotAdvertTests
         Assert.True(Vector3.Distance(from, Field.TrainerAt(game)) > 1f || game.Do(() => GameManager.Instance.attack), $"the bot stood still ({bot.Goal})");
         Assert.Equal(2, game.Pref(PrefKeys.PokemonLevel(0)));
     }
+
+    [Fact]
+    public void WithoutAVideo_TheBotLeavesTheGreyedHealWidgetAlone_AndPlaysOn()
+    {
+        using var game = Level(AdFill.None, 2, 0);
+        var bot = AutoPlayer.Attach(game.World);
+        game.World.RunFor(1f);
+        var hud = game.Do(() => UIManager.Instance);
+        game.Do(() =>
+        {
+            hud.HealIconActive(true);
+            foreach (var p in PokemonManager.Instance.pokemons)
+                if (p != null) p.hp = Math.Max(1, p.fullHp / 5);
+        });
+        var from = Field.TrainerAt(game);
+        game.World.RunFor(AutoPlayer.WidgetTapEvery + 2f);
+        Assert.False(bot.Presses.ContainsKey("heal widget"));
+        Assert.True(Vector3.Distance(from, Field.TrainerAt(game)) > 1f || game.Do(() => GameManager.Instance.attack), $"the bot stood still ({bot.Goal})");
+    }
 }
