@@ -9,6 +9,8 @@ public static class AdvertChecksBuilder
 {
     public const string NoVideoText = "No video available right now";
 
+    private static readonly Color NoteColor = Color.Hex("#5F6673");
+
     /// <summary>Built after every other numbered object of the level, so none of theirs changes.</summary>
     public static void Build(UIManager hud)
     {
@@ -35,12 +37,19 @@ public static class AdvertChecksBuilder
         check.image = image;
         check.active = active;
         check.inactive = inactive;
-        // Just over the button, inside the panel.
-        var note = UiKit.Add(button.transform, new Label
+        // Just over the button, beside it in the panel, so the button's fading leaves it readable.
+        var at = button.GetComponent<RectTransform>()!;
+        var note = UiKit.Add(button.transform.parent ?? button.transform, new Label
         {
-            Name = "No Video", Anchor = Anchors.Top, Position = new(0, 22), Size = new(420, 30),
-            Text = NoVideoText, FontSize = 22, Color = Color.Hex("#8A8F99"),
+            Name = "No Video", Anchor = Anchors.Center, Size = new(420, 30),
+            Text = NoVideoText, FontSize = 22, Color = NoteColor,
         });
+        var rt = note.rectTransform;
+        rt.anchorMin = at.anchorMin;
+        rt.anchorMax = at.anchorMax;
+        rt.pivot = new Vector2(0.5f, 0f);
+        var size = at.sizeDelta;
+        rt.anchoredPosition = at.anchoredPosition + new Vector2((0.5f - at.pivot.X) * size.X, (1f - at.pivot.Y) * size.Y + 4f);
         note.raycastTarget = false;
         note.gameObject.SetActive(false);
         check.note = note.gameObject;
