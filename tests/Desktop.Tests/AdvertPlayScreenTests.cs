@@ -49,11 +49,19 @@ public sealed class AdvertPlayScreenTests
     }
 
     /// <summary>Presses or lets go of a key in the window, as the player's keyboard does.</summary>
-    private static void Key(string how, string key)
+    private static void Key(string how, string key) => Xdotool(how, key);
+
+    // A window closed by an earlier test may have left the keyboard with nobody: this window takes it.
+    private static void FocusThisWindow()
+        => Xdotool("search", "--name", "^" + new DesktopOptions().Title + "$", "windowfocus", "--sync", "%1", "mousemove", "--window", "%1", "200", "200");
+
+    private static void Xdotool(params string[] args)
     {
-        using var p = Process.Start(new ProcessStartInfo("xdotool", $"{how} {key}") { RedirectStandardError = true, UseShellExecute = false })!;
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
         p.WaitForExit();
-        Assert.True(p.ExitCode == 0, "xdotool: " + p.StandardError.ReadToEnd());
+        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: " + p.StandardError.ReadToEnd());
     }
 
     [Fact]
@@ -64,7 +72,7 @@ public sealed class AdvertPlayScreenTests
         var (_, _, world) = RevealScreenTests.Play(GameScenes.FirstCyclingScene, 240, before: w => WindowAdverts(w, 0.3f), at: 0.6f,
             cue: () =>
             {
-                Process.Start("xdotool", "mousemove 640 360")!.WaitForExit();
+                FocusThisWindow();
                 UIManager.Instance.BoostMenuActive(true);
                 AdsManager.adProvider!.ShowRewardedVideo("heal_widget", null, null);
             },

@@ -41,15 +41,15 @@ public static class AdvertChecksBuilder
         var at = button.GetComponent<RectTransform>()!;
         var note = UiKit.Add(button.transform.parent ?? button.transform, new Label
         {
-            Name = "No Video", Anchor = Anchors.Center, Size = new(420, 30),
-            Text = NoVideoText, FontSize = 22, Color = NoteColor,
+            Name = "No Video", Anchor = Anchors.Center, Size = new(420, 22),
+            Text = NoVideoText, FontSize = 20, Color = NoteColor,
         });
         var rt = note.rectTransform;
         rt.anchorMin = at.anchorMin;
         rt.anchorMax = at.anchorMax;
         rt.pivot = new Vector2(0.5f, 0f);
         var size = at.sizeDelta;
-        rt.anchoredPosition = at.anchoredPosition + new Vector2((0.5f - at.pivot.X) * size.X, (1f - at.pivot.Y) * size.Y + 4f);
+        rt.anchoredPosition = at.anchoredPosition + new Vector2((0.5f - at.pivot.X) * size.X, (1f - at.pivot.Y) * size.Y + 1f);
         note.raycastTarget = false;
         note.gameObject.SetActive(false);
         check.note = note.gameObject;
