@@ -52,16 +52,19 @@ public sealed class AdvertPlayScreenTests
     private static void Key(string how, string key) => Xdotool(how, key);
 
     // A window closed by an earlier test may have left the keyboard with nobody: this window takes it.
+    // Windows of earlier tests that still linger unmapped are passed over: only the shown one is ours.
     private static void FocusThisWindow()
-        => Xdotool("search", "--name", "^" + new DesktopOptions().Title + "$", "windowfocus", "--sync", "%1", "mousemove", "--window", "%1", "200", "200");
+        => Xdotool("search", "--onlyvisible", "--name", "^" + new DesktopOptions().Title + "$",
+            "windowfocus", "--sync", "%@", "mousemove", "--window", "%1", "200", "200");
 
     private static void Xdotool(params string[] args)
     {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in args) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
+        string said = p.StandardError.ReadToEnd() + p.StandardOutput.ReadToEnd();
         p.WaitForExit();
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: " + p.StandardError.ReadToEnd());
+        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} ended with {p.ExitCode}: {said}");
     }
 
     [Fact]

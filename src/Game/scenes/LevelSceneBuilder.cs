@@ -84,8 +84,8 @@ public static class LevelSceneBuilder
 
         // Built last, so every object before them keeps the number it had in levels without them.
         TrainerLooks.Dress(b, character);
-        ShopIslandBuilder.Build(b);
-        AdvertChecksBuilder.Build(hud);
+        var shop = ShopIslandBuilder.Build(b);
+        AdvertChecksBuilder.Build(hud, shop.skins);
         // Last, so a development build numbers the scene's objects as a player's build does.
         DebugMenuBuilder.BuildIfDevelopment(b, hud);
     }

@@ -2,8 +2,9 @@ namespace MonsterIsles.Game;
 
 /// <summary>
 /// The advert buttons that have no video check of their own get a <see cref="CheckRV"/>: the
-/// heal and doubled-coins widgets, the chest's get-coins button and the ride button. Without a
-/// video they fade and take no press, and the two screens say so under the button.
+/// heal and doubled-coins widgets, the chest's get-coins button, the ride button and the video
+/// buttons of the advert skins. Without a video they fade and take no press, and the chest and
+/// ride screens say so over the button.
 /// </summary>
 public static class AdvertChecksBuilder
 {
@@ -12,13 +13,15 @@ public static class AdvertChecksBuilder
     private static readonly Color NoteColor = Color.Hex("#5F6673");
 
     /// <summary>Built after every other numbered object of the level, so none of theirs changes.</summary>
-    public static void Build(UIManager hud)
+    public static void Build(UIManager hud, Skins? skins = null)
     {
         Widget(hud.healIcon);
         Widget(hud.x2BonusIcon);
         if (hud.chestMenu is { getButton: { } get }) Screen(get, get.GetComponent<Image>(), null, null);
         // The ride button keeps its own online and offline looks; the check only fades it.
         if (hud.rideManager is { rvButton: { } face } && face.GetComponent<Button>() is { } rv) Screen(rv, null, null, null);
+        // A skin's video button is small: it fades, and its count of videos stays readable on it.
+        foreach (var cell in skins?.skinCells ?? Array.Empty<SkinCell>()) Widget(cell.rvButton);
     }
 
     private static void Widget(GameObject? widget)
