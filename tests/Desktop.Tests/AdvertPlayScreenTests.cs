@@ -52,10 +52,11 @@ public sealed class AdvertPlayScreenTests
     private static void Key(string how, string key) => Xdotool(how, key);
 
     // A window closed by an earlier test may have left the keyboard with nobody: this window takes it.
-    // Windows of earlier tests that still linger unmapped are passed over: only the shown one is ours.
+    // A window made hidden (a test before may have asked Raylib for hidden windows, which it keeps
+    // for later ones) is shown first: only a shown window takes the keyboard.
     private static void FocusThisWindow()
-        => Xdotool("search", "--onlyvisible", "--name", "^" + new DesktopOptions().Title + "$",
-            "windowfocus", "--sync", "%@", "mousemove", "--window", "%1", "200", "200");
+        => Xdotool("search", "--name", "^" + new DesktopOptions().Title + "$",
+            "windowmap", "--sync", "%@", "windowfocus", "--sync", "%1", "mousemove", "--window", "%1", "200", "200");
 
     private static void Xdotool(params string[] args)
     {
