@@ -17,8 +17,14 @@ public sealed class RewardScreenTests
         var (_, picture, world) = RevealScreenTests.Play(GameScenes.FirstCyclingScene, frames, before: w =>
         {
             w.Prefs.SetInt(PrefKeys.Level, 3);
+            // A video is ready, so the video buttons are lit as a player with adverts sees them.
+            GameServices.For(w).AdSettings = new MonsterIsles.Sdk.Ads.AdSettings { Fill = MonsterIsles.Sdk.Ads.AdFill.Ready, LoadLatency = 0f };
             if (offline) w.Device.InternetReachability = NetworkReachability.NotReachable;
-        }, at: 0.6f, cue: cue, width: width, height: height, keep: keep, watch: watch);   // past the scene's start checks
+        }, at: 0.6f, cue: () =>
+        {
+            AdsManager.adProvider?.HideBanner();   // the screens as laid out in the whole window
+            cue();
+        }, width: width, height: height, keep: keep, watch: watch);   // past the scene's start checks
         Assert.Empty(world.Log.Errors);
         return (picture, world);
     }
@@ -110,8 +116,8 @@ public sealed class RewardScreenTests
         Assert.True(bike > 5000 * k * k, $"no bike on the screen ({bike} pixels)");
         // "1 minutes" in white on the dark pill.
         Assert.True(picture.Where(White, S(520), S(348), S(760), S(398)).Count > 300 * k * k, "no ride length");
-        // The ride button: green online, grey without a connection.
-        var face = offline ? RideScreenBuilder.Offline : UiKit.Good;
+        // The ride button: green online, grey without a connection, and faded then, since no video can be had.
+        var face = offline ? Color.Lerp(UiKit.Panel, RideScreenBuilder.Offline, CheckRV.FadedAlpha) : UiKit.Good;
         Assert.True(picture.Where(c => Near(c, face, 20), S(455), S(470), S(825), S(550)).Count > 12_000 * k * k, $"the ride button is not {(offline ? "grey" : "green")}");
     }
 

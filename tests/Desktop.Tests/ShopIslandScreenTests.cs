@@ -59,11 +59,17 @@ public sealed class ShopIslandScreenTests
     {
         var (picture, _) = Play(60, () =>
         {
+            AdsManager.adProvider?.HideBanner();   // the screen in the whole window
             var manager = ShopIslandManager.Instance;
             manager.In();
             (hats ? manager.hats! : manager.skins!).Show();
         }, width, height, RevealScreenTests.Keep($"wardrobe-{(hats ? "hats" : "skins")}-{width}"),
-            prefs: w => { w.Prefs.SetInt(PrefKeys.Skin(2), 2); w.Prefs.SetInt(PrefKeys.ChosenSkin, 2); w.Prefs.SetInt(PrefKeys.Hat(3), 1); w.Prefs.SetInt(PrefKeys.ChosenHat, 3); });
+            prefs: w =>
+            {
+                w.Prefs.SetInt(PrefKeys.Skin(2), 2); w.Prefs.SetInt(PrefKeys.ChosenSkin, 2); w.Prefs.SetInt(PrefKeys.Hat(3), 1); w.Prefs.SetInt(PrefKeys.ChosenHat, 3);
+                // A video is ready, so the skins' video buttons are lit.
+                GameServices.For(w).AdSettings = new MonsterIsles.Sdk.Ads.AdSettings { Fill = MonsterIsles.Sdk.Ads.AdFill.Ready, LoadLatency = 0f };
+            });
         float k = height / 720f;
         int S(float v) => (int)(v * k);
         // The preview well, light blue, with the trainer standing in it in other colours.

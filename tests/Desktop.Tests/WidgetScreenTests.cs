@@ -12,10 +12,12 @@ namespace MonsterIsles.Desktop.Tests;
 public sealed class WidgetScreenTests
 {
     /// <summary>A cycling level with two team monsters, played in the window; <paramref name="cue"/> runs 0.6 s in, past the start checks.</summary>
-    private static (Picture picture, World world) Play(int frames, Action? cue, int width, int height, string keep, Action? watch = null)
+    private static (Picture picture, World world) Play(int frames, Action? cue, int width, int height, string keep, Action? watch = null, bool videos = false)
     {
         var (_, picture, world) = RevealScreenTests.Play(GameScenes.FirstCyclingScene, frames, before: w =>
         {
+            // With a video ready the advert widgets are lit; the banner is hidden at the cue, so the HUD has the whole window.
+            if (videos) GameServices.For(w).AdSettings = new MonsterIsles.Sdk.Ads.AdSettings { Fill = MonsterIsles.Sdk.Ads.AdFill.Ready, LoadLatency = 0f };
             w.Prefs.SetInt(PrefKeys.Level, 3);
             w.Prefs.SetInt(PrefKeys.Upgrade, 1);
             w.Prefs.SetInt(PrefKeys.PokemonTeam(0), 1);
@@ -24,7 +26,11 @@ public sealed class WidgetScreenTests
             w.Prefs.SetInt(PrefKeys.PokemonTeam(1), 4);
             w.Prefs.SetInt(PrefKeys.PokemonOpen(3), 1);
             w.Prefs.SetInt(PrefKeys.PokemonLevel(3), 3);
-        }, at: 0.6f, cue: cue ?? (() => { }), width: width, height: height, keep: RevealScreenTests.Keep(keep), watch: watch);
+        }, at: 0.6f, cue: () =>
+        {
+            if (videos) AdsManager.adProvider?.HideBanner();
+            cue?.Invoke();
+        }, width: width, height: height, keep: RevealScreenTests.Keep(keep), watch: watch);
         Assert.Empty(world.Log.Errors);
         return (picture, world);
     }
@@ -72,7 +78,7 @@ public sealed class WidgetScreenTests
     [InlineData(640, 360)]
     public void TheHud_ShowsTheDoubledCoinsOffer_AndTheBoostWidget_OnTheRight(int width, int height)
     {
-        var (picture, _) = Play(frames: 50, cue: null, width, height, $"widgets-{width}");
+        var (picture, _) = Play(frames: 50, cue: null, width, height, $"widgets-{width}", videos: true);
         float k = height / 720f;
         int S(float v) => (int)(v * k);
         // The offer: a white disc with a gold ring and a gold coin; the boost widget under it with its orange ring and arrow.

@@ -65,7 +65,7 @@ public class AdvertRunTests
         var sdk = GameServices.For(game.World).Ads;
         Assert.True(game.World.RunUntil(() => sdk.Showing is not null, 40f), "no interstitial came");
         double shownAt = game.World.Clock.time;
-        Assert.True(game.World.RunUntil(() => sdk.Showing is null, 10f), "the bot never closed the advert");
+        Assert.True(game.World.RunUntil(() => sdk.Showing is null, 10f), $"the bot never closed the advert ({bot.Goal}, {sdk.Showing?.Format} {sdk.Showing?.Elapsed} {sdk.Showing?.CanClose}, {string.Join(", ", bot.Presses.Select(kv => kv.Key + " " + kv.Value))})");
         Assert.InRange(game.World.Clock.time - shownAt, 5.0, 6.0);
         Assert.Equal(1, bot.Presses.GetValueOrDefault("close advert"));
         Assert.Contains(game.Events, e => e.Name == "video_ads_watch" && Equals(e.Parameters["result"], "watched"));

@@ -12,9 +12,14 @@ internal sealed class Duel : IDisposable
     public readonly Pokemon Opponent;
 
     /// <param name="team">Species of team positions 0, 1, 2...; each at the stored level given beside it.</param>
-    public Duel(params (int Species, int Level)[] team)
+    public Duel(params (int Species, int Level)[] team) : this(null, team) { }
+
+    /// <param name="ads">How the advert service behaves in this duel's world; none: no adverts.</param>
+    /// <param name="team">As above.</param>
+    public Duel(MonsterIsles.Sdk.Ads.AdSettings? ads, params (int Species, int Level)[] team)
     {
         Game = new GameWorld();
+        if (ads is not null) GameServices.For(Game.World).AdSettings = ads;
         var prefs = Game.World.Prefs;
         if (team.Length == 0) team = new[] { (0, 3) };
         for (int slot = 0; slot < team.Length; slot++)

@@ -37,7 +37,8 @@ public class BotWidgetTests
     [Fact]
     public void TheBot_TakesTheDoubledCoinsOffer_AndTapsTheHealWidgetOnlyWhenItsTeamIsLow()
     {
-        using var game = AdvertTuning.Level(Widgets);
+        // The widgets take a press only with a video ready.
+        using var game = AdvertTuning.Level(Widgets, prefs: w => GameServices.For(w).AdSettings = MonsterIsles.Sdk.Ads.AdSettings.Headless(MonsterIsles.Sdk.Ads.AdFill.Ready));
         var bot = AutoPlayer.Attach(game.World);
         var hud = game.Do(() => UIManager.Instance);
         Assert.True(game.World.RunUntil(() => bot.Presses.ContainsKey("doubled coins widget"), maxSeconds: 10), $"the bot never took the offer ({bot.Goal})");

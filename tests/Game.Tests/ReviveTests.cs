@@ -6,7 +6,7 @@ namespace MonsterIsles.Game.Tests;
 public class ReviveTests
 {
     /// <summary>A team of one beside a group of four strong enemies, run until it falls and the revive screen opens.</summary>
-    private static (GameWorld game, EnemySpawn group, ReviveScreen revive) Fallen()
+    private static (GameWorld game, EnemySpawn group, ReviveScreen revive) Fallen(bool videos = false)
     {
         var scenes = Field.ScenesWith(Field.Scene, () =>
         {
@@ -15,6 +15,7 @@ public class ReviveTests
             plain.enemyLevel = 6;
         });
         var game = new GameWorld(scenes: scenes);
+        if (videos) GameServices.For(game.World).AdSettings = MonsterIsles.Sdk.Ads.AdSettings.Headless(MonsterIsles.Sdk.Ads.AdFill.Ready);
         game.World.Prefs.SetInt(PrefKeys.Coins, 1000);
         Field.Team(game, 0, 0);
         game.World.LoadScene(Field.Scene);
@@ -85,6 +86,22 @@ public class ReviveTests
         Assert.Equal(1000 - (int)(1000 * lost), game.Do(() => UIManager.Instance.GetCoins()));
         game.World.RunFor(2.5f); // the level restarts: the trainer walks again from its start
         Assert.True(Field.Trainer(game).move);
+        Assert.True(Field.Members(game).All(m => m.hp == m.fullHp));
+    }
+
+    [Fact]
+    public void WithAVideoReady_TheBotWatchesTheReviveVideo_AndItsTeamFightsOnUnpaid()
+    {
+        var (game, _, revive) = Fallen(videos: true);
+        using var __ = game;
+        var bot = AutoPlayer.Attach(game.World);
+        Assert.True(game.World.RunUntil(() => !revive.gameObject.activeSelf, 5f), $"the bot stayed on the revive screen ({bot.Goal})");
+        bot.Detach();
+        Assert.Equal(1, bot.Presses.GetValueOrDefault("revive"));
+        Assert.Equal(0, bot.Presses.GetValueOrDefault("give up"));
+        Assert.Equal("revive_losescreen", game.Do(() => AdsManager.Instance.placement));
+        Assert.Equal(1, game.Get<GameManager>().continueTimesInStage);
+        Assert.Equal(1000, game.Do(() => UIManager.Instance.GetCoins()));
         Assert.True(Field.Members(game).All(m => m.hp == m.fullHp));
     }
 }

@@ -2,12 +2,13 @@ using MonsterIsles.Game;
 
 namespace MonsterIsles.Game.Tests;
 
-/// <summary>The chest and the hoverbike played in a level by the bot, through their screens, with the videos paid as a watched video pays them.</summary>
+/// <summary>The chest and the hoverbike played in a level by the bot, through their screens, with videos to be had or none.</summary>
 public class RewardPlayTests
 {
-    private static GameWorld Level(out AutoPlayer bot)
+    private static GameWorld Level(out AutoPlayer bot, bool videos)
     {
         var game = new GameWorld();
+        if (videos) GameServices.For(game.World).AdSettings = MonsterIsles.Sdk.Ads.AdSettings.Headless(MonsterIsles.Sdk.Ads.AdFill.Ready);
         game.World.Prefs.SetInt(PrefKeys.Coins, 200);
         Field.Team(game, 6, 0, 4);
         game.World.LoadScene(GameScenes.FirstCyclingScene);
@@ -18,13 +19,10 @@ public class RewardPlayTests
         return game;
     }
 
-    /// <summary>What a watched video does: the reward of the placement last asked for.</summary>
-    private static void VideoWatched(GameWorld game) => game.Do(() => AdsManager.Instance.GetReward(true, true));
-
     [Fact]
     public void TheBot_RidesTheBikeForAVideo_ThenWinsAFight_OpensItsChest_AndAWatchedVideoPaysTheChestOut()
     {
-        using var game = Level(out var bot);
+        using var game = Level(out var bot, videos: true);
         var ride = game.Get<UIManager>().rideManager!;
         var trainer = Field.Trainer(game);
         var manager = game.Get<GameManager>();
@@ -34,10 +32,9 @@ public class RewardPlayTests
         CoinsSpawner? drop = null;
         bool done = game.World.RunUntil(() =>
         {
-            if (!rode && bot.Presses.GetValueOrDefault("ride video") >= 1)
+            if (!rode && bot.Presses.GetValueOrDefault("ride video") >= 1 && ride.Riding)
             {
-                VideoWatched(game);
-                rode = ride.Riding;
+                rode = true;
                 rodeFast = trainer.speed == AdsConfig.Instance.rideSpeed;
             }
             if (chest is null && bot.Presses.GetValueOrDefault("chest video") >= 1)
@@ -45,7 +42,6 @@ public class RewardPlayTests
                 chest = manager.chest;
                 chestCoins = manager.chestCoins;
                 drop = chest!.coinsSpawner;
-                VideoWatched(game);
             }
             return chest is not null && !chest.IsAlive;
         }, maxSeconds: 150);
@@ -68,7 +64,7 @@ public class RewardPlayTests
     [Fact]
     public void WithoutAVideo_TheBotClosesTheRideScreen_AndDeclinesTheChest_AndPlaysOn()
     {
-        using var game = Level(out var bot);
+        using var game = Level(out var bot, videos: false);
         var manager = game.Get<GameManager>();
         Chest? chest = null;
         bool done = game.World.RunUntil(() =>
@@ -77,9 +73,10 @@ public class RewardPlayTests
             return chest is not null && !chest.IsAlive && Field.Trainer(game).move;
         }, maxSeconds: 150);
         Assert.True(done, $"the chest never went; the bot was at '{bot.Goal}'");
-        Assert.True(bot.Presses.GetValueOrDefault("ride video") >= 1);
+        // The video buttons are greyed: the bot presses neither and takes the way out.
+        Assert.Equal(0, bot.Presses.GetValueOrDefault("ride video"));
         Assert.True(bot.Presses.GetValueOrDefault("close ride") >= 1);
-        Assert.True(bot.Presses.GetValueOrDefault("chest video") >= 1);
+        Assert.Equal(0, bot.Presses.GetValueOrDefault("chest video"));
         Assert.True(bot.Presses.GetValueOrDefault("decline chest") >= 1);
         Assert.False(game.Get<UIManager>().rideManager!.Riding);
         Assert.Empty(game.World.Log.Errors);

@@ -180,3 +180,26 @@ public class SaveManagerTests
         Assert.Empty(costs);
     }
 }
+
+/// <summary>The finished level's save written behind the frame, and the delete at the level's end.</summary>
+public class SaveDeleteTests
+{
+    [Fact]
+    public void ASaveStillQueuedBehindTheFrame_DoesNotComeBackAfterTheLevelsEndDeletesIt()
+    {
+        var dir = Directory.CreateTempSubdirectory("mi-save-delete-").FullName;
+        try
+        {
+            using var world = World.CreateHeadless(new WorldOptions { DataFolder = dir, Seed = 1, Scenes = GameScenes.All, WriteBehind = true });
+            string path = Path.Combine(dir, SaveSystem.FileName);
+            using (world.Enter())
+            {
+                SaveSystem.Save([0, 0, 0], [5]);   // queued: the writer's round comes later
+                SaveSystem.Delete();
+                world.Files.Drain();
+            }
+            Assert.False(File.Exists(path), "the queued save came back after the delete: the next level would start with this one's prices");
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}

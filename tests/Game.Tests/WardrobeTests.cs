@@ -123,7 +123,11 @@ public class WardrobeTests
     public void AVideoAskedForButNotWatched_GrantsNothing()
     {
         int id = Index(SkinCellType.RV);
-        var (game, screen) = Open();
+        // A video is ready (so the button takes the press) and plays on without anyone closing it.
+        var (game, screen) = Open(prefs: w => GameServices.For(w).AdSettings = new MonsterIsles.Sdk.Ads.AdSettings
+        {
+            Fill = MonsterIsles.Sdk.Ads.AdFill.Ready, LoadLatency = 0f, AdvertLength = 60f,
+        });
         using var _ = game;
         var cell = screen.skinCells[id];
         Assert.True(UIInput.Click(cell.rvButton!.GetComponent<Button>()));
@@ -275,6 +279,18 @@ public class WardrobeTests
         game.World.Input.Tap(Skins.PadBack);
         game.World.RunFor(0.05f);
         Assert.False(screen.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void WithoutAVideo_AnAdvertSkinsVideoButtonIsFaded_AndTakesNoPress()
+    {
+        int id = Index(SkinCellType.RV);
+        var (game, screen) = Open();
+        using var _ = game;
+        var button = screen.skinCells[id].rvButton!.GetComponent<Button>()!;
+        Assert.False(button.IsInteractable());
+        Assert.Equal(CheckRV.FadedAlpha, button.GetComponent<CanvasGroup>()!.alpha);
+        Assert.False(UIInput.Click(button));
     }
 }
 

@@ -124,7 +124,8 @@ public class WidgetTests
     {
         using var game = AdvertTuning.Level(Cycle);
         var hud = Hud(game);
-        Assert.True(Click(hud.x2BonusIcon));
+        // No video loads in this world (the widget is greyed): its handler asks, and the test pays it below.
+        game.Do(hud.BonusX2Button);
         Assert.Equal("bonusX2_widget", game.Do(() => AdsManager.Instance.placement));
         game.World.RunFor(9f);
         Watched(game, "bonusX2_widget");
@@ -193,7 +194,9 @@ public class WidgetTests
     [Fact]
     public void TheHealWidget_ShowsWhenAsked_AndAsksForItsVideo()
     {
-        using var game = AdvertTuning.Level(Cycle);
+        // A video is ready, so the widget takes the press.
+        using var game = AdvertTuning.Level(Cycle, prefs: w => GameServices.For(w).AdSettings = MonsterIsles.Sdk.Ads.AdSettings.Headless(MonsterIsles.Sdk.Ads.AdFill.Ready));
+        game.World.RunFor(0.2f);
         var hud = Hud(game);
         Assert.False(Up(hud.healIcon));
         game.Do(() => hud.HealIconActive(true));

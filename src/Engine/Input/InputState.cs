@@ -27,11 +27,13 @@ public sealed class InputState
     private bool _nextSecondary;
 
     /// <summary>Characters typed since the last frame (text fields read them); control keys stay in the key set.</summary>
-    public string TypedText { get; private set; } = "";
+    public string TypedText { get => _holder is null ? _typed : ""; private set => _typed = value; }
+    private string _typed = "";
     private readonly System.Text.StringBuilder _nextTyped = new();
 
     /// <summary>Mouse wheel turned since the last frame, in notches; positive is away from the player (scroll up).</summary>
-    public float ScrollDelta { get; private set; }
+    public float ScrollDelta { get => _holder is null ? _scroll : 0f; private set => _scroll = value; }
+    private float _scroll;
     private float _nextScroll;
 
     /// <summary>A host (or a test) queues typed characters for the next frame.</summary>
@@ -82,26 +84,79 @@ public sealed class InputState
 
     internal void EndFrame()
     {
+        if (_releasing)
+        {
+            _holder = null;
+            _releasing = false;
+            Joystick.Held = false;
+        }
         if (_tapped.Count == 0) return;
         foreach (var k in _tapped) _nextHeld.Remove(k);
         _tapped.Clear();
     }
 
-    public bool GetKey(KeyCode k) => _held.Contains(k);
-    public bool GetKeyDown(KeyCode k) => _pressed.Contains(k);
+    // ---- a holder of the frame's input ------------------------------------------------------
+
+    private object? _holder;
+    private bool _releasing;
+
+    /// <summary>
+    /// Something drawn over everything (a full-screen card, a panel that must be answered) takes
+    /// the player's keys, pad buttons, wheel, typed text and joystick: until it lets go, every
+    /// other reader sees nothing pressed and the joystick at rest. The holder still reads them
+    /// by passing itself (<see cref="GetKeyDown(KeyCode, object)"/>). The pointer still reaches
+    /// the interface, where the topmost canvas answers it; the game's own pointer reads
+    /// (<see cref="Input.GetMouseButtonDown"/>) see no press.
+    /// </summary>
+    public void Hold(object holder)
+    {
+        _holder = holder;
+        _releasing = false;
+        Joystick.Held = true;
+    }
+
+    /// <summary>
+    /// The holder lets go. The key that made it let go (a close key) stays its own: the others
+    /// read the input again from the next frame on.
+    /// </summary>
+    public void Release(object holder)
+    {
+        if (ReferenceEquals(_holder, holder)) _releasing = true;
+    }
+
+    /// <summary>Whether something holds the input now.</summary>
+    public bool IsHeld => _holder is not null;
+
+    /// <summary>Whether <paramref name="reader"/> may read the input now: nobody holds it, or it is the holder.</summary>
+    public bool Reaches(object? reader) => _holder is null || ReferenceEquals(_holder, reader);
+
+    public bool GetKey(KeyCode k, object reader) => Reaches(reader) && _held.Contains(k);
+    public bool GetKeyDown(KeyCode k, object reader) => Reaches(reader) && _pressed.Contains(k);
+    public bool AnyJoystickButtonDownFor(object reader) => Reaches(reader) && AnyPadPress();
+
+    /// <summary>The pointer as the game reads it: no press or release while something holds the input.</summary>
+    public bool GamePointerHeld => _holder is null && PointerHeld;
+    public bool GamePointerPressed => _holder is null && PointerPressed;
+    public bool GamePointerReleased => _holder is null && PointerReleased;
+    public bool GameSecondaryHeld => _holder is null && SecondaryHeld;
+    public bool GameSecondaryPressed => _holder is null && SecondaryPressed;
+    public bool GameSecondaryReleased => _holder is null && SecondaryReleased;
+
+    public bool GetKey(KeyCode k) => _holder is null && _held.Contains(k);
+    public bool GetKeyDown(KeyCode k) => _holder is null && _pressed.Contains(k);
 
     /// <summary>The gamepad's buttons, first to last.</summary>
     public static readonly IReadOnlyList<KeyCode> JoystickButtons =
         Enumerable.Range(0, KeyCode.JoystickButton16 - KeyCode.JoystickButton0 + 1).Select(i => KeyCode.JoystickButton0 + i).ToArray();
 
-    public bool AnyJoystickButtonDown
+    public bool AnyJoystickButtonDown => _holder is null && AnyPadPress();
+
+    private bool AnyPadPress()
     {
-        get
-        {
-            foreach (var k in _pressed)
-                if (k >= KeyCode.JoystickButton0 && k <= KeyCode.JoystickButton16) return true;
-            return false;
-        }
+        foreach (var k in _pressed)
+            if (k >= KeyCode.JoystickButton0 && k <= KeyCode.JoystickButton16) return true;
+        return false;
     }
-    public bool GetKeyUp(KeyCode k) => _released.Contains(k);
+
+    public bool GetKeyUp(KeyCode k) => _holder is null && _released.Contains(k);
 }

@@ -13,7 +13,7 @@ public sealed class Joystick
     /// <summary>Direction of this frame; x is right, y is up on screen (forward in the world).</summary>
     public Vector2 Direction
     {
-        get => Hidden ? Vector2.Zero : _direction;
+        get => Hidden || Held ? Vector2.Zero : _direction;
         set => _held = VectorMath.ClampLength(new Vector3(value, 0), 1f) is var v ? new Vector2(v.X, v.Y) : value;
     }
 
@@ -23,6 +23,9 @@ public sealed class Joystick
     /// <summary>Hidden: it shows nothing and reports no direction until shown again.</summary>
     public bool Hidden { get; private set; }
     public bool BackgroundHidden { get; private set; }
+
+    /// <summary>Something over the game holds the input (<see cref="InputState.Hold"/>): the joystick reports no direction.</summary>
+    public bool Held { get; internal set; }
 
     /// <summary>Where the current press started, in screen pixels (for drawing the floating base).</summary>
     public Vector2? PressOrigin { get; set; }
@@ -44,7 +47,12 @@ public sealed class Joystick
 
     internal void RaisePressed(Vector2 at) => Pressed?.Invoke(at);
 
-    public void Press(Vector2 at) { PressOrigin = at; Pressed?.Invoke(at); }
+    public void Press(Vector2 at)
+    {
+        if (Held) return;
+        PressOrigin = at;
+        Pressed?.Invoke(at);
+    }
 
     internal void BeginFrame(InputState _) => _direction = _held;
 }

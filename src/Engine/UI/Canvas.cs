@@ -47,6 +47,22 @@ public sealed class Canvas : Behaviour
     /// </summary>
     public bool keepOnScreen;
 
+    /// <summary>
+    /// Overlay canvases keep clear of the strip the world reserves along the bottom
+    /// (<see cref="World.ReservedBottom"/>); the canvas that draws the strip does not.
+    /// </summary>
+    public bool keepClearOfReserved = true;
+
+    // The reserved strip this canvas keeps clear of, in screen pixels; never all of the window.
+    private float ReservedPixels
+    {
+        get
+        {
+            if (renderMode != RenderMode.Overlay || !keepClearOfReserved || world is not { } w) return 0f;
+            return Math.Min(w.ReservedBottom, w.Device.ScreenHeight * 0.5f);
+        }
+    }
+
     /// <summary>The window size in pixels (the reference size for a canvas outside any world).</summary>
     public Vector2 screenSize => world is { } w
         ? new Vector2(w.Device.ScreenWidth, w.Device.ScreenHeight)
@@ -59,9 +75,10 @@ public sealed class Canvas : Behaviour
         {
             if (renderMode == RenderMode.WorldSpace) return 1f;
             var s = screenSize;
+            float free = s.Y - ReservedPixels;
             float k = scaleByShorterSide
-                ? MathF.Min(s.X, s.Y) / MathF.Max(1f, MathF.Min(referenceResolution.X, referenceResolution.Y))
-                : MathF.Min(s.X / MathF.Max(1f, referenceResolution.X), s.Y / MathF.Max(1f, referenceResolution.Y));
+                ? MathF.Min(s.X, free) / MathF.Max(1f, MathF.Min(referenceResolution.X, referenceResolution.Y))
+                : MathF.Min(s.X / MathF.Max(1f, referenceResolution.X), free / MathF.Max(1f, referenceResolution.Y));
             return k > 0f ? k : 1f;
         }
     }
@@ -95,7 +112,12 @@ public sealed class Canvas : Behaviour
         if (renderMode == RenderMode.Overlay)
         {
             float k = scaleFactor;
-            return UIFrame.Screen(screenSize / k);
+            float reserved = ReservedPixels / k;
+            if (reserved <= 0f) return UIFrame.Screen(screenSize / k);
+            var full = screenSize / k;
+            // The window above the strip: y still counts from the window's bottom edge.
+            var above = new Rect(0f, reserved, full.X, full.Y - reserved);
+            return new UIFrame(above, Vector2.One, new Vector2(full.X * 0.5f, reserved + above.height * 0.5f));
         }
         var rt = GetComponent<RectTransform>();
         var sz = rt?.sizeDelta ?? referenceResolution;

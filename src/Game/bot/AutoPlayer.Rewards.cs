@@ -91,6 +91,9 @@ public sealed partial class AutoPlayer
     {
         if (!ReferenceEquals(_askedFor, about) || about is null)
         {
+            // A greyed video button: no video can be had, so the way out as soon as it shows.
+            if (video != null && video.isActiveAndEnabled && !video.IsInteractable())
+                return way != null && way.isActiveAndEnabled && PressedNow(leave, way);
             if (PressedNow(ask, video)) { _askedFor = about; _askedAt = Now; }
             return false;
         }

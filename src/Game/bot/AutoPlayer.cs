@@ -84,6 +84,8 @@ public sealed partial class AutoPlayer
         if (trainer == null) { Steer(Vector2.Zero); return; }
         if (LoadingScreen.Showing()) { Goal = "loading"; Steer(Vector2.Zero); return; }
 
+        // An advert's card covers every screen: it comes first.
+        if (HandleAdvert()) { Steer(Vector2.Zero); return; }
         if (HandleRewardScreens()) return;
         if (HandleShopIsland(trainer)) return;
         if (HandleScreens()) { Steer(Vector2.Zero); return; }
@@ -117,6 +119,7 @@ public sealed partial class AutoPlayer
             Press("open upgrade", card.GetComponent<Button>());
             return;
         }
+        if (!manager.attack && OpenForVideo(team)) return;
         var running = manager.enemySpawn;
         if (manager.attack && running != null && running.fight && !running.dontCheck)
         {
@@ -235,11 +238,13 @@ public sealed partial class AutoPlayer
             bool videoOnly = (menu.orangeRVButton != null && menu.orangeRVButton.activeSelf) || (menu.pinkRVButton != null && menu.pinkRVButton.activeSelf);
             bool payable = pay != null && pay.isActiveAndEnabled && !videoOnly && hud.GetCoins() >= menu.cost;
             bool backShown = menu.backButton != null && menu.backButton.isActiveAndEnabled;
+            if (!payable && HandleUpgradeVideo(menu)) return true;
             // The tutorial takes the way back away: then the upgrade is the way on.
             if (payable && (!backShown || WeakestUpgradable(PokemonManager.Instance) == menu.index)) Press("upgrade", pay);
             else Press("close upgrade", menu.backButton);
             return true;
         }
+        _upgradeVideoFor = null;
         return false;
     }
 

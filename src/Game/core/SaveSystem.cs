@@ -43,6 +43,7 @@ public static class SaveSystem
     public static bool Load()
     {
         string path = FilePath;
+        World.Current.Files.Drain(); // a write still queued behind the frame is what the file holds
         // Only a regular file is opened, and never more than a save can hold is read.
         RegularFileRead file = RegularFile.Read(path, SaveFileFormat.MaxFileBytes);
         string problem;
@@ -72,8 +73,14 @@ public static class SaveSystem
         return false;
     }
 
+    /// <summary>
+    /// Deletes the file. A write of it still queued behind the frame goes down first: landing
+    /// after the delete, it would bring back the finished level's prices, and the next level
+    /// would start with its islands paid (how soon it landed decided how a run went on).
+    /// </summary>
     public static void Delete()
     {
+        World.Current.Files.Drain();
         try
         {
             if (File.Exists(FilePath)) File.Delete(FilePath);

@@ -87,12 +87,13 @@ public static partial class LevelSceneBuilder
 
         // Built last, so every object before them keeps the number it had in levels without them.
         TrainerLooks.Dress(b, character);
-        ShopIslandBuilder.Build(b);
+        var shop = ShopIslandBuilder.Build(b);
         ShopScreenBuilder.Build(b, hud);
         BuildLife(b, layout, islands, configObject.GetComponent<Config>()!.spawnRadius);
         // The first scene opens on its loading screen, over everything else.
         if (layout.Sites.Any(s => s.Kind == SiteKind.FirstMonster)) LoadingScreenBuilder.Build();
         BuildFeedback(b, hud);
+        AdvertChecksBuilder.Build(hud, shop.skins);
         // Last, so a development build numbers the scene's objects as a player's build does.
         DebugMenuBuilder.BuildIfDevelopment(b, hud);
     }

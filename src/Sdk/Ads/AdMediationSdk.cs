@@ -117,9 +117,23 @@ public sealed class AdMediationSdk
     {
         DebuggerShown = true;
         DebuggerOpened++;
+        HoldInput();
     }
 
-    public void HideMediationDebugger() => DebuggerShown = false;
+    public void HideMediationDebugger()
+    {
+        DebuggerShown = false;
+        HoldInput();
+    }
+
+    // While the card or the debugger covers the app, the player's keys, pad and joystick are
+    // the service's: a close key must not also close a screen of the app behind, nor play it.
+    private void HoldInput()
+    {
+        if (_world is null) return;
+        if (Showing is not null || DebuggerShown) _world.Input.Hold(this);
+        else _world.Input.Release(this);
+    }
 
     // ---- what the viewer does on the advert card -----------------------------------------------
 
@@ -142,6 +156,7 @@ public sealed class AdMediationSdk
     {
         if (Showing is not { } ad) return false;
         Showing = null;
+        HoldInput();
         if (_units.TryGetValue(ad.AdUnitId, out var unit)) unit.State = AdUnitState.Idle;
         var owner = Kind(ad.Format);
         var info = Info(ad.AdUnitId, ad.Format, ad.Placement);
@@ -291,6 +306,7 @@ public sealed class AdMediationSdk
         }
         _units[adUnitId].State = AdUnitState.Showing;
         Showing = new ShownAdvert(kind.Format, adUnitId, placement, Settings.AdvertLength);
+        HoldInput();
         Enqueue(Said(kind.Format, "displayed"), () => kind.RaiseDisplayed(adUnitId, info));
         Enqueue(Said(kind.Format, "revenue paid"), () => kind.RaiseRevenuePaid(adUnitId, info));
     }

@@ -50,6 +50,7 @@ public sealed class AdvertOverlay : Behaviour
     public static AdvertOverlay Create(AdMediationSdk sdk)
     {
         var canvas = Canvas.Create("Advert Overlay", SortingOrder);
+        canvas.keepClearOfReserved = false; // it draws the strip the others keep clear of
         Object.DontDestroyOnLoad(canvas.gameObject);
         var overlay = canvas.gameObject.AddComponent<AdvertOverlay>();
         overlay.sdk = sdk;
@@ -116,9 +117,12 @@ public sealed class AdvertOverlay : Behaviour
         bannerText.rectTransform.Place(new Vector2(0.5f), new Vector2(20f, 0f), new Vector2(180f, BannerHeight));
 
         // ---- the mediation debugger ----
-        var panel = Box("Mediation Debugger", root, Panel, radius: 18f);
+        // A shade over the whole app, so a click beside the panel reaches nothing behind it.
+        var shade = Box("Mediation Debugger", root, new Color(0f, 0f, 0f, 0.45f));
+        shade.rectTransform.Fill();
+        debugger = shade.gameObject;
+        var panel = Box("Panel", shade.transform, Panel, radius: 18f);
         panel.rectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(780f, 560f));
-        debugger = panel.gameObject;
         var heading = Label("Heading", panel.transform, "Mediation debugger", 34f);
         heading.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(700f, 50f));
         debuggerText = Label("Lines", panel.transform, "", 22f);
@@ -141,19 +145,20 @@ public sealed class AdvertOverlay : Behaviour
         {
             _t += Time.deltaTime;
             bool closable = ad.CanClose;
-            if (closable && ConfirmPressed()) sdk.Close();
+            if (closable && ConfirmPressed(World.Input, sdk)) sdk.Close();
         }
         else
         {
             _t = 0f;
-            if (sdk.DebuggerShown && Input.GetKeyDown(KeyCode.Escape)) sdk.HideMediationDebugger();
+            if (sdk.DebuggerShown && World.Input.GetKeyDown(KeyCode.Escape, sdk)) sdk.HideMediationDebugger();
         }
         Sync();
     }
 
-    private static bool ConfirmPressed()
-        => Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)
-           || Input.anyJoystickButtonDown;
+    // The service holds the input while its card is up (AdMediationSdk.HoldInput), so it reads as the holder.
+    private static bool ConfirmPressed(InputState input, object holder)
+        => input.GetKeyDown(KeyCode.Escape, holder) || input.GetKeyDown(KeyCode.Return, holder)
+           || input.GetKeyDown(KeyCode.Space, holder) || input.AnyJoystickButtonDownFor(holder);
 
     // Shows what the service is doing this frame.
     private void Sync()
@@ -181,6 +186,9 @@ public sealed class AdvertOverlay : Behaviour
         }
         bool bannerShown = sdk.BannerOnScreen && ad is null;
         Set(banner, bannerShown);
+        // The app's own canvases lay out above the banner while it shows, so it covers nothing of theirs.
+        if (World is { } world && GetComponent<Canvas>() is { } canvas)
+            world.ReservedBottom = bannerShown ? BannerHeight * canvas.scaleFactor : 0f;
         if (bannerShown) bannerBack!.color = sdk.BannerBackground;
         Set(debugger, sdk.DebuggerShown && ad is null);
         if (sdk.DebuggerShown) debuggerText!.text = string.Join("\n", sdk.DebuggerLines());
