@@ -48,11 +48,20 @@ public class BotAdvertTests
         using var game = Level(AdFill.None, 2, 0);
         var bot = AutoPlayer.Attach(game.World);
         var from = Field.TrainerAt(game);
-        game.World.RunFor(20f);
+        // It may come by the coins for an upgrade on the way (a fight, the daily gift) and open the
+        // menu for them; never with the coins short of the price when it opens.
+        var menu = game.Do(() => UIManager.Instance.pokemonMenu!);
+        bool openedShort = false, wasOpen = false;
+        game.World.RunUntil(() =>
+        {
+            var (open, coins) = game.Do(() => (menu.gameObject.activeSelf, UIManager.Instance.GetCoins()));
+            if (open && !wasOpen && coins < menu.cost) openedShort = true;
+            wasOpen = open;
+            return false;
+        }, maxSeconds: 20);
         Assert.False(bot.Presses.ContainsKey("upgrade video"));
-        Assert.False(bot.Presses.ContainsKey("open upgrade"));
+        Assert.False(openedShort, "the bot opened the upgrade menu without the coins for it");
         Assert.True(Vector3.Distance(from, Field.TrainerAt(game)) > 1f || game.Do(() => GameManager.Instance.attack), $"the bot stood still ({bot.Goal})");
-        Assert.Equal(2, game.Pref(PrefKeys.PokemonLevel(0)));
     }
 
     [Fact]
