@@ -77,7 +77,7 @@ public static class MonsterPrefabs
         var agent = root.AddComponent<NavMeshAgent>();
         agent.enabled = false;
         agent.updateRotation = false; // the monster turns itself toward its target
-        agent.radius = 0.3f + 0.1f * stage;
+        agent.radius = 0.35f + 0.1f * stage;
         agent.height = height;
         agent.acceleration = 20f;
 
