@@ -89,8 +89,8 @@ public class MonsterModelsTests
             Assert.InRange(high - low, expected * 0.97f, expected * 1.01f);
         }
         Assert.Equal(WorldScale.MonsterStages, MonsterModels.StageHeights);
-        // One scale: a first stage reaches past the trainer's middle, a last stage stands over the trainer.
-        Assert.True(MonsterModels.StageHeights[0] > WorldScale.Trainer * 0.6f && MonsterModels.StageHeights[2] > WorldScale.Trainer);
+        // One scale: a first stage stands nearly as tall as the trainer, a last stage well over them.
+        Assert.True(MonsterModels.StageHeights[0] > WorldScale.Trainer * 0.75f && MonsterModels.StageHeights[2] > WorldScale.Trainer * 1.3f);
     }
 
     [Fact]
