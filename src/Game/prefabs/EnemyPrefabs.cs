@@ -55,6 +55,7 @@ public static class EnemyPrefabs
         enemy.startDamage = kind.StartDamage;
         enemy.plusDamage = kind.PlusDamage;
         enemy.fightRadius = 1.6f;
+        LevelDressing.AddShadow(null, root.transform, MonsterPrefabs.ShadowAcross(MonsterModels.Enemy(index)));
         return root;
     }
 

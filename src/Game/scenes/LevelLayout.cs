@@ -24,6 +24,9 @@ public sealed class LevelLayout
     public IslandPlacement[] Islands { get; }
     public IReadOnlyList<Site> Sites { get; init; } = [];
 
+    /// <summary>How the level looks: its name on arrival, its colours, its islands' outlines, props and landmark.</summary>
+    public LevelLook Look { get; init; } = LevelLooks.PineShore;
+
     /// <summary>The coach guarding the way to the last island; none in the opening levels.</summary>
     public CoachPost? Coach { get; init; }
 
