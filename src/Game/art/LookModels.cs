@@ -82,7 +82,8 @@ public static class LookModels
         {
             float a = R() * MathF.Tau, r = radius * (0.985f + 0.02f * R());
             float s = 0.18f + 0.2f * R();
-            yield return P(K.Sphere, MathF.Sin(a) * r, ShoreTop, MathF.Cos(a) * r, s, s * 0.5f, s * 0.8f, Color.Lerp(look.Cliff, look.Sand, 0.3f * R()), ey: R() * 180f);
+            // Little tilted boxes: a dozen triangles each, where a round pebble would cost hundreds.
+            yield return P(K.Cube, MathF.Sin(a) * r, ShoreTop, MathF.Cos(a) * r, s, s * 0.5f, s * 0.8f, Color.Lerp(look.Cliff, look.Sand, 0.3f * R()), ex: R() * 30f, ey: R() * 180f, ez: R() * 30f);
         }
     }
 
