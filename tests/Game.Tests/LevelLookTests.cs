@@ -81,6 +81,21 @@ public class LevelLookTests
     }
 
     [Fact]
+    public void TheBanner_Goes_AsSoonAsTheTrainerIsOnTheShopIsland()
+    {
+        using var game = new GameWorld();
+        game.World.Prefs.SetInt(PrefKeys.Level, 3);
+        game.World.LoadScene(GameScenes.FirstCyclingScene);
+        var banner = game.Get<LevelBanner>();
+        var shop = game.Get<ShopIslandManager>();
+        game.World.RunFor(0.5f);
+        game.Do(() => UIManager.Instance.MoveToIslandShop());
+        game.World.RunFor(0.5f);
+        Assert.True(game.Do(() => shop.onIsland), "the trainer never got to the shop island");
+        Assert.False(game.Do(() => banner.gameObject.activeSelf), "the name still shows over the shop island");
+    }
+
+    [Fact]
     public void ALockedIsland_ShowsAsAGhostOfItsShape_UntilItHasOpenedAndGrown()
     {
         using var game = new GameWorld();

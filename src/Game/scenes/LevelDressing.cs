@@ -69,13 +69,15 @@ public static class LevelDressing
     {
         // Under the HUD's screens: a menu opened at once covers the name.
         var canvas = Canvas.Create("Level Banner", sortingOrder: 5);
-        var plate = UiKit.Add(canvas.transform, new Box { Name = "Plate", Anchor = Anchors.Top, Position = new(0, -120), Size = new(560, 88), Fill = UiKit.Shade, Radius = 44 });
+        // Below the level's caption and its row of island marks.
+        var plate = UiKit.Add(canvas.transform, new Box { Name = "Plate", Anchor = Anchors.Top, Position = new(0, -150), Size = new(480, 76), Fill = UiKit.Shade, Radius = 38 });
         plate.raycastTarget = false;
-        var text = UiKit.Caption(plate.transform, name, 50, Color.White);
+        var text = UiKit.Caption(plate.transform, name, 44, Color.White);
         text.raycastTarget = false;
         var banner = canvas.gameObject.AddComponent<LevelBanner>();
         banner.plate = plate.rectTransform;
+        banner.shopIsland = Object.FindObjectOfType<ShopIslandManager>(includeInactive: true);
         banner.shown = plate.rectTransform.anchoredPosition;
-        banner.hidden = banner.shown + new Vector2(0, 240);
+        banner.hidden = banner.shown + new Vector2(0, 260);
     }
 }

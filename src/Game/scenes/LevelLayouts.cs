@@ -31,17 +31,17 @@ public static class LevelLayouts
         },
         new("Level 2", 6.5f, new(50, 5, 20), new(-10, 5.5f, 30), new(-60, 5, 40), new(-15, 6, 50))
         {
-            Look = LevelLooks.PalmBay,
+            Look = LevelLooks.MapleHollow,
             Sites = [Enemies(1, 2, 0, 0.45f, 0.05f), Wild(2, 0), Heal(2), Enemies(3, 2, 1, 0.3f), Enemies(4, 3, 1), Enemies(5, 2, 2, 0f, 0.35f)],
         },
         new("Level 3", 6.5f, new(-55, 5.5f, 40), new(-5, 5, 55), new(60, 5.5f, 70), new(40, 5, 85))
         {
-            Look = LevelLooks.MapleHollow,
+            Look = LevelLooks.FrostReach,
             Sites = [Enemies(1, 2, 0, 0.4f, 0.4f), Wild(2, 0), Heal(2), Enemies(3, 3, 1), Wild(4, 1), Enemies(5, 2, 2, 0f, 0.35f)],
         },
         new("Island Loop", 6.5f, new(0, 5.5f, 80), new(60, 5, 100), new(10, 6, 120), new(-60, 5.5f, 150), new(-20, 5, 165), new(-40, 6, 180))
         {
-            Look = LevelLooks.FrostReach,
+            Look = LevelLooks.PalmBay,
             Sites = [Enemies(1, 2, 0, 0.45f, 0.05f), Wild(2, 0), Heal(2), Enemies(3, 3, 1), Wild(4, 1), Heal(4), Enemies(5, 3, 2, 0.3f), Enemies(7, 2, 2, 0f, 0.35f), Ride(0, 0.5f)],
             // Commons in the first cycling level.
             Coach = Coach(6, 2, 10, 0, 4, 8, 12, 26),

@@ -1,6 +1,6 @@
 namespace MonsterIsles.Game;
 
-/// <summary>The looks of the level scenes, in scene order: every level opens on islands of its own.</summary>
+/// <summary>The looks of the level scenes: every level opens on islands of its own (the layouts say which level wears which).</summary>
 public static class LevelLooks
 {
     public static readonly LevelLook PineShore = new()

@@ -2,7 +2,8 @@ namespace MonsterIsles.Game;
 
 /// <summary>
 /// The level's name on arrival: a plate slides down from the top edge, stays a moment and slides
-/// back out, then the banner is gone. It never catches a tap.
+/// back out, then the banner is gone, at once if the trainer sets off for the shop island. It
+/// never catches a tap.
 /// </summary>
 public sealed class LevelBanner : Behaviour
 {
@@ -13,6 +14,9 @@ public sealed class LevelBanner : Behaviour
     public const float Slide = 0.35f;
 
     public RectTransform? plate;
+
+    /// <summary>The level's shop island: once the trainer is there, the greeting is over.</summary>
+    public ShopIslandManager? shopIsland;
     public Vector2 shown;
     public Vector2 hidden;
 
@@ -21,6 +25,11 @@ public sealed class LevelBanner : Behaviour
         if (plate == null) { gameObject.SetActive(false); return; }
         plate.anchoredPosition = hidden;
         StartCoroutine(Show());
+    }
+
+    protected override void Update()
+    {
+        if (shopIsland != null && shopIsland && shopIsland.onIsland) gameObject.SetActive(false);
     }
 
     private IEnumerator Show()
