@@ -48,13 +48,15 @@ public static class LookModels
         var rng = new System.Random(seed);
         float R() => (float)rng.NextDouble();
         var haze = new Color(0.93f, 0.96f, 1f);
-        Color C(Color c, float alpha = 0.5f) => ghost ? Color.Lerp(c, haze, 0.55f) with { a = alpha } : c;
+        // A ghost keeps the level's own colours, a little hazed, and lets the water show through:
+        // land to come, not a cloud.
+        Color C(Color c, float alpha = 0.72f) => ghost ? Color.Lerp(c, haze, 0.3f) with { a = alpha } : c;
 
         float d = radius * 2f;
         float sandHeight = 0.62f;
         // The cliff's top rim stays under the lowest trough, so the waves never cut across it.
         if (!ghost) yield return P(K.Cylinder, 0, CliffTop - 0.8f, 0, d * 1.05f, 1.6f, d * 1.05f, look.Cliff);
-        yield return P(K.Cylinder, 0, ShoreTop - sandHeight / 2f, 0, d * 1.025f, sandHeight, d * 1.025f, C(look.Sand, 0.42f));
+        yield return P(K.Cylinder, 0, ShoreTop - sandHeight / 2f, 0, d * 1.025f, sandHeight, d * 1.025f, C(look.Sand, 0.62f));
 
         // The grassy top: a middle and lobes pushing out toward the shore, each within the sand.
         float turn = R() * 360f;
