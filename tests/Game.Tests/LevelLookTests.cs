@@ -143,7 +143,7 @@ public class LevelLookTests
             {
                 var shadow = walker.GetComponentsInChildren<ModelRenderer>().Single(r => ReferenceEquals(r.model, LookModels.BlobShadow));
                 Assert.InRange(shadow.transform.position.Y - walker.position.Y, 0f, 0.2f);
-                Assert.True(shadow.transform.lossyScale.X > 0.6f, $"{walker.gameObject.name}'s shadow is a speck");
+                Assert.True(shadow.transform.lossyScale.X > 0.6f, $"{walker.gameObject.name}'s shadow is a mere dot");
             }
         });
     }
