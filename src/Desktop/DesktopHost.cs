@@ -124,10 +124,11 @@ public sealed class DesktopHost : Host
             if (DisplayProbe.WhyNoWindow() is { } why) { problem = why; return false; }
             // Raylib's own chatter (and its warnings about a missing display) would bury our one line.
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            // No multisampling: under software GL it nearly doubled the cost of a busy frame
-            // (about 16 ms against 9 at 1280×720) for edges that look much the same.
+            // No multisampling unless asked: under software GL it costs a busy frame far more
+            // than the edges gain (measured in the README).
             var flags = (ConfigFlags)0;
             if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+            if (options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
             if (!Raylib.IsWindowReady())

@@ -18,6 +18,12 @@ public sealed class DesktopOptions
     public bool Resizable { get; init; } = true;
 
     /// <summary>
+    /// Asks the driver for 4× multisampled edges. Off by default: under software GL it costs
+    /// more than the frame budget can spare (see the README's measurements).
+    /// </summary>
+    public bool Multisampling { get; init; }
+
+    /// <summary>
     /// Asked once a frame; true ends the run the way closing the window does, quit steps included.
     /// The executable answers it from the quit signals of the system (Ctrl+C, logout).
     /// </summary>

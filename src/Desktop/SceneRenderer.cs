@@ -14,6 +14,7 @@ namespace MonsterIsles.Desktop;
 public sealed class SceneRenderer(Fonts fonts)
 {
     private static readonly EngineColor DefaultSky = new(0.55f, 0.8f, 0.95f);
+    private static readonly EngineColor DefaultWater = new(0.34f, 0.80f, 0.92f);
     private static readonly Quaternion DefaultLight = Engine.Rotation.Euler(50, -30, 0);
 
     private readonly Fonts _fonts = fonts;
@@ -51,7 +52,7 @@ public sealed class SceneRenderer(Fonts fonts)
         if (hidden.Width > 0f && hidden.Height > 0f) HoldBack(hidden);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.ToRaylib());
-        res.Sea.Draw(view, lighting, (float)world.Clock.realtime);
+        res.Sea.Draw(view, lighting, (float)world.Clock.realtime, _scene.Camera?.waterColor ?? DefaultWater);
         res.Models.Draw(view, lighting, _scene.Models, hidden);
         Raylib.EndMode3D();
         res.Meshes.EndFrame();

@@ -88,7 +88,9 @@ public class MonsterModelsTests
             Assert.InRange(low, -0.01f, 0.01f);
             Assert.InRange(high - low, expected * 0.97f, expected * 1.01f);
         }
-        Assert.Equal([0.9f, 1.3f, 1.8f], MonsterModels.StageHeights);
+        Assert.Equal(WorldScale.MonsterStages, MonsterModels.StageHeights);
+        // One scale: a first stage stands nearly as tall as the trainer, a last stage well over them.
+        Assert.True(MonsterModels.StageHeights[0] > WorldScale.Trainer * 0.75f && MonsterModels.StageHeights[2] > WorldScale.Trainer * 1.3f);
     }
 
     [Fact]
@@ -138,7 +140,7 @@ public class MonsterModelsTests
         var model = MonsterModels.Enemy(kind);
         var (low, high) = Extent(model);
         Assert.InRange(low, -0.01f, 0.01f);
-        Assert.InRange(high, 0.8f, 1.3f);
+        Assert.InRange(high, WorldScale.Enemy * 0.97f, WorldScale.Enemy * 1.01f);
         Assert.InRange(model.Parts.Count, 8, MonsterModels.PartBudget);
         var body = model.Parts.OrderByDescending(Volume).First();
         Assert.True(Luminance(body.Color) < 0.35f, $"enemy {kind} is not dark");

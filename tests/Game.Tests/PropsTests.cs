@@ -7,7 +7,7 @@ public class PropsTests
 {
     private sealed record Stop(string What, Vector3 At, float Keep, bool Way = true);
 
-    private static bool IsProp(ModelRenderer r) => ReferenceEquals(r.model, Models.Tree) || ReferenceEquals(r.model, Models.Rock) || ReferenceEquals(r.model, Models.Hut);
+    private static bool IsProp(ModelRenderer r) => r.GetComponent<Prop>() is { } prop && ReferenceEquals(prop.look, r);
 
     /// <summary>Half the widest reach of a prop on the ground, at its scale.</summary>
     private static float Footprint(ModelRenderer r)

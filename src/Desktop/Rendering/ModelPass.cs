@@ -16,8 +16,11 @@ internal sealed class ModelPass
     private readonly CelMaterial _single;
     private readonly CelMaterial _batched;
     private readonly Dictionary<GpuMesh, List<Matrix4x4>> _batches = new();
+    // Plain see-through copies of one mesh (the shadows under walkers): flat on the ground and all
+    // alike, so the order they blend in does not show, and a crowd of them goes out in one draw.
+    private readonly Dictionary<GpuMesh, List<(Matrix4x4 World, float Depth)>> _seeThroughBatches = new();
     private readonly List<(GpuMesh Mesh, ModelRenderer Renderer, Matrix4x4 World, float Depth)> _singles = new();
-    private readonly List<(GpuMesh Mesh, ModelRenderer Renderer, Matrix4x4 World, float Depth)> _seeThrough = new();
+    private readonly List<(GpuMesh Mesh, ModelRenderer? Renderer, Matrix4x4 World, float Depth)> _seeThrough = new();
     private Matrix4x4[] _scratch = new Matrix4x4[64];
 
     public ModelPass(MeshCache cache, CelMaterial single, CelMaterial batched)
@@ -44,6 +47,9 @@ internal sealed class ModelPass
             else list.Clear();
         _singles.Clear();
         _seeThrough.Clear();
+        foreach (var (gpu, list) in _seeThroughBatches)
+            if (list.Count == 0) _seeThroughBatches.Remove(gpu);
+            else list.Clear();
 
         foreach (var (renderer, world) in models)
         {
@@ -55,7 +61,12 @@ internal sealed class ModelPass
             if (view.Within(center, gpu.Radius * scale, hidden)) { HeldBack++; continue; }
             float depth = view.Depth(center);
             bool plain = renderer.tint == Engine.Color.White && renderer.flash.a <= 0f;
-            if (gpu.Translucent || renderer.tint.a < 1f) _seeThrough.Add((gpu, renderer, world, depth));
+            if (gpu.Translucent && plain && world.GetDeterminant() > 0f)
+            {
+                if (!_seeThroughBatches.TryGetValue(gpu, out var list)) _seeThroughBatches[gpu] = list = new();
+                list.Add((world, depth));
+            }
+            else if (gpu.Translucent || renderer.tint.a < 1f) _seeThrough.Add((gpu, renderer, world, depth));
             else if (plain && world.GetDeterminant() > 0f)
             {
                 if (!_batches.TryGetValue(gpu, out var list)) _batches[gpu] = list = new List<Matrix4x4>();
@@ -85,13 +96,29 @@ internal sealed class ModelPass
             DrawOne(gpu, world);
         }
 
-        if (_seeThrough.Count == 0) return;
-        _seeThrough.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+        // Few plain see-through copies are sorted in with the rest; many go out first, in one draw each.
+        bool crowds = false;
+        foreach (var (gpu, copies) in _seeThroughBatches)
+        {
+            if (copies.Count >= BatchFrom) { crowds = true; continue; }
+            foreach (var (world, depth) in copies) _seeThrough.Add((gpu, null, world, depth));
+        }
+        if (_seeThrough.Count == 0 && !crowds) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        if (crowds)
+            foreach (var (gpu, copies) in _seeThroughBatches)
+            {
+                if (copies.Count < BatchFrom) continue;
+                if (_scratch.Length < copies.Count) _scratch = new Matrix4x4[Math.Max(copies.Count, _scratch.Length * 2)];
+                for (int i = 0; i < copies.Count; i++) _scratch[i] = Matrix4x4.Transpose(copies[i].World * View.MirrorZ);
+                DrawMany(gpu, copies.Count);
+            }
+        _seeThrough.Sort((a, b) => b.Depth.CompareTo(a.Depth));
         foreach (var (gpu, renderer, world, _) in _seeThrough)
         {
-            _single.SetLook(Palette.Rgba(renderer.tint), Palette.Rgba(renderer.flash));
+            if (renderer is null) _single.SetLook(Vector4.One, Vector4.Zero);
+            else _single.SetLook(Palette.Rgba(renderer.tint), Palette.Rgba(renderer.flash));
             DrawOne(gpu, world);
         }
         Rlgl.EnableDepthMask();

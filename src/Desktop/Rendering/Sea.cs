@@ -11,6 +11,9 @@ internal sealed class Sea
     /// <summary>The water line. Island grass tops sit at 0, their sandy shore just below it.</summary>
     public const float Level = -0.3f;
 
+    /// <summary>How far a wave rises over (or sinks under) the water line: the shader's three swells, 0.5 + 0.5 + 0.3, at their crests together, times 0.09.</summary>
+    public const float WaveReach = 1.3f * 0.09f;
+
     // Vertices are what software GL pays for: 40×40 bigger facets cover the same water as 64×64
     // at 40 % of the cost, and still read as waves from the follow camera.
     private const int Cells = 40;
@@ -22,7 +25,7 @@ internal sealed class Sea
     private readonly Shader _shader;
     private readonly Material _material;
     private readonly Mesh _mesh;
-    private readonly int _time, _lightDir, _eye, _fog, _fogRange;
+    private readonly int _time, _lightDir, _eye, _fog, _fogRange, _shallow, _deep;
 
     private Sea(Shader shader, Material material, Mesh mesh)
     {
@@ -34,8 +37,8 @@ internal sealed class Sea
         _eye = Raylib.GetShaderLocation(shader, "viewPos");
         _fog = Raylib.GetShaderLocation(shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "shallowColor"), Shallow, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "deepColor"), Deep, ShaderUniformDataType.Vec3);
+        _shallow = Raylib.GetShaderLocation(shader, "shallowColor");
+        _deep = Raylib.GetShaderLocation(shader, "deepColor");
     }
 
     /// <summary>Half the width of the water, for the haze that hides its edge.</summary>
@@ -66,12 +69,16 @@ internal sealed class Sea
         return new Sea(shader, material, mesh);
     }
 
-    public void Draw(in View view, in Lighting light, float time)
+    /// <summary>Draws the sea in <paramref name="water"/>'s tint: the shallows take it, the deeps a darker shade of it.</summary>
+    public void Draw(in View view, in Lighting light, float time, Engine.Color water)
     {
         // Follow the eye in whole cells; the waves are worked out from world positions, so they don't swim.
         float cx = MathF.Round(view.Position.X / CellSize) * CellSize;
         float cz = MathF.Round(view.Position.Z / CellSize) * CellSize;
         var world = Matrix4x4.CreateTranslation(cx, Level, cz) * View.MirrorZ;
+        var shallow = Palette.Rgb(water);
+        Raylib.SetShaderValue(_shader, _shallow, shallow, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _deep, shallow * (Deep / Shallow), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _time, time, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _lightDir, light.LightDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _eye, light.Eye, ShaderUniformDataType.Vec3);

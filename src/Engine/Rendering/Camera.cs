@@ -8,6 +8,9 @@ public sealed class Camera : Behaviour
     public float farClipPlane = 300f;
     public Color backgroundColor = new(0.55f, 0.8f, 0.95f);
 
+    /// <summary>The colour of open water where the backend draws a sea under the view.</summary>
+    public Color waterColor = new(0.34f, 0.80f, 0.92f);
+
     public static Camera? main
     {
         get

@@ -108,10 +108,22 @@ public static class Models
         ModelPart.Of(ShapeKind.Cube, Vector3.Zero, new Vector3(0.3f, 0.05f, 0.18f), ConfettiColors[i % ConfettiColors.Length]),
     }, segments: 4));
 
-    public static Model Hut => Get("hut", () => new Model("hut", new[]
+    // A hut is built 2.3 units tall and grown to the world's scale for homes, so its door lets a trainer in.
+    private const float HutBuilt = 2.3f;
+
+    public static Model Hut => HutOf(Color.Hex("#E9D3A9"), Color.Hex("#C4553B"), "hut");
+
+    /// <summary>A hut with walls and roof of the given colours, for the kinds of ground.</summary>
+    public static Model HutOf(Color walls, Color roof, string key) => Get(key, () => new Model("hut", new[]
     {
-        ModelPart.Of(ShapeKind.Cube, new Vector3(0, 0.6f, 0), new Vector3(1.6f, 1.2f, 1.4f), Color.Hex("#E9D3A9")),
-        ModelPart.Of(ShapeKind.Cone, new Vector3(0, 1.75f, 0), new Vector3(2.3f, 1.1f, 2.1f), Color.Hex("#C4553B")),
-        ModelPart.Of(ShapeKind.Cube, new Vector3(0, 0.45f, 0.71f), new Vector3(0.45f, 0.9f, 0.04f), Trunk),
+        HutPart(ShapeKind.Cube, new Vector3(0, 0.6f, 0), new Vector3(1.6f, 1.2f, 1.4f), walls),
+        HutPart(ShapeKind.Cone, new Vector3(0, 1.75f, 0), new Vector3(2.3f, 1.1f, 2.1f), roof),
+        HutPart(ShapeKind.Cube, new Vector3(0, 0.45f, 0.71f), new Vector3(0.45f, 0.9f, 0.04f), Trunk),
     }, segments: 4));
+
+    private static ModelPart HutPart(ShapeKind shape, Vector3 at, Vector3 size, Color color)
+    {
+        float k = WorldScale.Hut / HutBuilt;
+        return ModelPart.Of(shape, at * k, size * k, color);
+    }
 }

@@ -19,10 +19,10 @@ public static class MonsterModels
     public const int EnemyKinds = 4;
 
     /// <summary>Standing height of each stage of a three-stage line.</summary>
-    public static readonly IReadOnlyList<float> StageHeights = [0.9f, 1.3f, 1.8f];
+    public static readonly IReadOnlyList<float> StageHeights = WorldScale.MonsterStages;
 
     /// <summary>Species that never evolve are born grown: the full look, a little short of a final stage.</summary>
-    public const float SingleStageHeight = 1.6f;
+    public const float SingleStageHeight = WorldScale.SingleStageMonster;
 
     /// <summary>Round shapes are cut into this many sides: monsters come in crowds.</summary>
     private const int Segments = 10;
@@ -130,7 +130,7 @@ public static class MonsterModels
         {
             var m = new MonsterParts();
             EnemyBodies.Kinds[kind](m);
-            return m.Finish("enemy " + kind, 1.05f, 8).Body;
+            return m.Finish("enemy " + kind, WorldScale.Enemy, 8).Body;
         });
     }
 

@@ -221,7 +221,10 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Draws for a chest's place before it looks round the fight in rings.</summary>
     public const int ChestDraws = 12;
 
-    /// <summary>How far the trainer reaches from its middle on the ground: the corner of its 0.8-wide body, turned any way.</summary>
+    /// <summary>
+    /// How far the trainer reaches from its middle on the ground: the corner of its 0.8-wide box,
+    /// which a chest's trigger touches first (half the width alone let a chest grow into it).
+    /// </summary>
     public const float TrainerReach = 0.57f;
 
     // A random point near the fight, as far as the monsters stand from the trainer. A chest on the

@@ -40,9 +40,10 @@ public static class EnemyPrefabs
 
         var collider = root.AddComponent<CapsuleCollider>();
         collider.isTrigger = true; // coins and the trainer pass through; nothing is pushed about
-        collider.radius = 0.45f;
-        collider.height = 1.1f;
-        collider.center = new Vector3(0f, 0.55f, 0f);
+        // The body's own size, from the world's one scale.
+        collider.radius = WorldScale.Enemy * 0.4f;
+        collider.height = WorldScale.Enemy * 1.05f;
+        collider.center = new Vector3(0f, collider.height / 2f, 0f);
 
         var agent = root.AddComponent<NavMeshAgent>();
         agent.radius = 0.4f;
@@ -54,6 +55,7 @@ public static class EnemyPrefabs
         enemy.startDamage = kind.StartDamage;
         enemy.plusDamage = kind.PlusDamage;
         enemy.fightRadius = 1.6f;
+        LevelDressing.AddShadow(null, root.transform, MonsterPrefabs.ShadowAcross(MonsterModels.Enemy(index)));
         return root;
     }
 

@@ -77,7 +77,7 @@ public static class MonsterPrefabs
         var agent = root.AddComponent<NavMeshAgent>();
         agent.enabled = false;
         agent.updateRotation = false; // the monster turns itself toward its target
-        agent.radius = 0.3f + 0.1f * stage;
+        agent.radius = 0.35f + 0.1f * stage;
         agent.height = height;
         agent.acceleration = 20f;
 
@@ -98,7 +98,15 @@ public static class MonsterPrefabs
         var animator = body.AddComponent<Animator>();
         animator.runtimeAnimatorController = MonsterController.Value;
         animator.poseScale = height / 2f;
+        LevelDressing.AddShadow(null, root.transform, ShadowAcross(body.GetComponent<ModelRenderer>()!.model!));
         return root;
+    }
+
+    /// <summary>How wide a walker's shadow is: a little short of its widest reach on the ground.</summary>
+    public static float ShadowAcross(Model model)
+    {
+        var (min, max) = model.Bounds;
+        return MathF.Max(max.X - min.X, max.Z - min.Z) * 0.85f;
     }
 
     // ---- the scene wiring -----------------------------------------------------------------

@@ -35,6 +35,9 @@ public sealed class LevelLayout
     /// <summary>Props placed by hand (a designer's layout); levels with them get no scattered props.</summary>
     public IReadOnlyList<LayoutProp>? PlacedProps { get; init; }
 
+    /// <summary>How the level looks: its name on arrival, its colours, its islands' outlines, props and landmark.</summary>
+    public LevelLook Look { get; init; } = LevelLooks.PineShore;
+
     /// <summary>The coach guarding the way to the last island; none in the opening levels.</summary>
     public CoachPost? Coach { get; init; }
 

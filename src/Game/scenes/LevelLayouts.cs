@@ -26,36 +26,43 @@ public static class LevelLayouts
         // The opening beach costs nothing: the player has no coins and no monster yet.
         new("Level 1", 6.5f, new IslandStep(10, 5f, 0))
         {
+            Look = LevelLooks.PineShore,
             Sites = [new(1, SiteKind.FirstMonster, 0.3f, 0.25f)],
         },
         new("Level 2", 6.5f, new(50, 5, 20), new(-10, 5.5f, 30), new(-60, 5, 40), new(-15, 6, 50))
         {
+            Look = LevelLooks.MapleHollow,
             Sites = [Enemies(1, 2, 0, 0.45f, 0.05f), Wild(2, 0), Heal(2), Enemies(3, 2, 1, 0.3f), Enemies(4, 3, 1), Enemies(5, 2, 2, 0f, 0.35f)],
         },
         new("Level 3", 6.5f, new(-55, 5.5f, 40), new(-5, 5, 55), new(60, 5.5f, 70), new(40, 5, 85))
         {
+            Look = LevelLooks.FrostReach,
             Sites = [Enemies(1, 2, 0, 0.4f, 0.4f), Wild(2, 0), Heal(2), Enemies(3, 3, 1), Wild(4, 1), Enemies(5, 2, 2, 0f, 0.35f)],
         },
         new("Island Loop", 6.5f, new(0, 5.5f, 80), new(60, 5, 100), new(10, 6, 120), new(-60, 5.5f, 150), new(-20, 5, 165), new(-40, 6, 180))
         {
+            Look = LevelLooks.PalmBay,
             Sites = [Enemies(1, 2, 0, 0.45f, 0.05f), Wild(2, 0), Heal(2), Enemies(3, 3, 1), Wild(4, 1), Heal(4), Enemies(5, 3, 2, 0.3f), Enemies(7, 2, 2, 0f, 0.35f), Ride(0, 0.5f)],
             // Commons in the first cycling level.
             Coach = Coach(6, 2, 10, 0, 4, 8, 12, 26),
         },
         new("Coral Bend", 7f, new(70, 5, 90), new(30, 5.5f, 110), new(-40, 5, 140), new(-40, 5, 155), new(-70, 6, 170))
         {
+            Look = LevelLooks.SunscorchDunes,
             Sites = [Enemies(1, 2, 0, 0.45f, 0.05f), Wild(2, 0), Heal(2), Wild(3, 1), Enemies(4, 3, 1), Wild(6, 2, 0f, -0.35f), Heal(6, -0.1f, 0.4f), Ride(1, -0.5f)],
             // Rares.
             Coach = Coach(5, 3, 12, 6, 9, 13, 14, 27),
         },
         new("Twin Reefs", 6.5f, new(-50, 5.5f, 100), new(20, 5, 125), new(-40, 6, 150), new(25, 5, 185), new(70, 5.5f, 220), new(40, 5, 240), new(55, 6, 260))
         {
+            Look = LevelLooks.EmberIsles,
             Sites = [Enemies(1, 2, 0, 0.4f, 0.4f), Wild(2, 0), Heal(2), Enemies(3, 3, 1), Wild(4, 1), Enemies(5, 4, 2), Wild(6, 2), Heal(6), Enemies(8, 3, 2, 0f, 0.35f), Ride(2, 0.3f)],
             // Epics.
             Coach = Coach(7, 4, 15, 2, 11, 17, 29),
         },
         new("Lagoon Steps", 6.5f, new(30, 5, 110), new(-50, 5.5f, 140), new(40, 5, 175), new(0, 5, 195), new(-45, 6.5f, 215))
         {
+            Look = LevelLooks.BlossomLagoon,
             Sites = [Enemies(1, 2, 0, 0.45f, 0.05f), Wild(2, 0), Heal(2), Wild(3, 1), Enemies(4, 3, 1, 0.3f), Wild(6, 2, 0f, -0.35f), Heal(6, -0.1f, 0.4f), Ride(0, 0.5f)],
             // Epics with the odd legendary, last in the cycle.
             Coach = Coach(5, 5, 18, 34, 37, 7, 15),

@@ -56,7 +56,9 @@ public static partial class LevelSceneBuilder
         var cam = b.Create("Main Camera", null, character.transform.position + new Vector3(0, 15, -12.5f));
         cam.tag = "MainCamera";
         cam.transform.LookAt(character.transform.position + new Vector3(0, 0, 2.5f));
-        cam.AddComponent<Camera>();
+        var camera = cam.AddComponent<Camera>();
+        camera.backgroundColor = layout.Look.Sky;
+        camera.waterColor = layout.Look.Water;
         character.cameraFollow = cam.AddComponent<CameraFollow>();
         // Added after the follow, so it sees where the camera is this frame.
         cam.AddComponent<PropFade>().character = character;
@@ -88,6 +90,9 @@ public static partial class LevelSceneBuilder
         // Built last, so every object before them keeps the number it had in levels without them.
         TrainerLooks.Dress(b, character);
         var shop = ShopIslandBuilder.Build(b);
+        // The level's own dressing: its landmark, the locked islands' ghosts, the walkers' shadows
+        // and the name banner, after the rest so it leaves every other object its number.
+        LevelDressing.Build(b, layout, islands, character);
         ShopScreenBuilder.Build(b, hud);
         BuildLife(b, layout, islands, configObject.GetComponent<Config>()!.spawnRadius);
         // The first scene opens on its loading screen, over everything else.
@@ -126,7 +131,7 @@ public static partial class LevelSceneBuilder
     {
         var isle = layout.Islands[index];
         var go = b.Create("Island " + (index + 1), null, new Vector3(isle.X, 0, isle.Z));
-        var model = Models.Island(isle.Radius);
+        var model = LookModels.Island(isle.Radius, layout.Look, IslandSeed(b, index));
         go.AddComponent<ModelRenderer>().model = model;
         var ground = go.AddComponent<MeshCollider>();
         ground.size = new Vector3(isle.Radius * 2f, 2f, isle.Radius * 2f);
@@ -136,7 +141,7 @@ public static partial class LevelSceneBuilder
         walk.radius = isle.Radius - ShoreMargin;
         var island = go.AddComponent<Island>();
         island.number = index + 1;
-        if (layout.PlacedProps is null) Props.Scatter(b, go.transform, isle, index, ClearingsOf(layout, index, spawnRadius));
+        if (layout.PlacedProps is null) Props.Scatter(b, go.transform, isle, index, ClearingsOf(layout, index, spawnRadius), layout.Look);
         if (index == layout.Islands.Length - 1) portal = BuildPortal(b, go.transform, layout, index);
         if (index == 0) return go.transform;
 
@@ -182,6 +187,9 @@ public static partial class LevelSceneBuilder
         zone.resourceViewTemplate = Prefabs.PriceTemplate();
         return go.transform;
     }
+
+    /// <summary>What rolls an island's outline: the same island of a scene always has the same shape.</summary>
+    internal static int IslandSeed(SceneBuilder b, int index) => b.BuildIndex * 31 + index * 7 + 3;
 
     private static Vector3 TrainerStart(LevelLayout layout) => new(layout.Islands[0].X - 1.5f, 0, layout.Islands[0].Z - 1.5f);
 

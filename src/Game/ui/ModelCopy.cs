@@ -29,10 +29,13 @@ public static class ModelCopy
             pose.poseScale = animator.poseScale;
             pose.speed = animator.speed;
         }
+        // The shadow on the ground belongs to the world: a menu shows the monster alone.
         foreach (var child in source.Children)
-            if (child.gameObject.activeSelf && child.gameObject.GetComponent<RectTransform>() is null) Look(child, copy.transform);
+            if (child.gameObject.activeSelf && child.gameObject.GetComponent<RectTransform>() is null && !IsShadow(child)) Look(child, copy.transform);
         return copy;
     }
+
+    private static bool IsShadow(Transform t) => t.gameObject.GetComponent<ModelRenderer>() is { } r && ReferenceEquals(r.model, LookModels.BlobShadow);
 
     /// <summary>The template of evolution stage <paramref name="stage"/> of <paramref name="species"/>; none for a stage it does not have or a template not made yet.</summary>
     public static GameObject? StageTemplate(PokemonConfig? species, int stage)

@@ -1,0 +1,54 @@
+namespace MonsterIsles.Game;
+
+/// <summary>
+/// The level's name on arrival: a plate slides down from the top edge, stays a moment and slides
+/// back out, then the banner is gone, at once if the trainer sets off for the shop island. It
+/// never catches a tap.
+/// </summary>
+public sealed class LevelBanner : Behaviour
+{
+    /// <summary>Seconds the name stays in view, between sliding in and out.</summary>
+    public const float Hold = 2.2f;
+
+    /// <summary>Seconds of each slide.</summary>
+    public const float Slide = 0.35f;
+
+    public RectTransform? plate;
+
+    /// <summary>The level's shop island: once the trainer is there, the greeting is over.</summary>
+    public ShopIslandManager? shopIsland;
+    public Vector2 shown;
+    public Vector2 hidden;
+
+    protected override void Start()
+    {
+        if (plate == null) { gameObject.SetActive(false); return; }
+        plate.anchoredPosition = hidden;
+        StartCoroutine(Show());
+    }
+
+    protected override void Update()
+    {
+        if (shopIsland != null && shopIsland && shopIsland.onIsland) gameObject.SetActive(false);
+    }
+
+    private IEnumerator Show()
+    {
+        yield return Move(hidden, shown);
+        yield return new WaitForSeconds(Hold);
+        yield return Move(shown, hidden);
+        gameObject.SetActive(false);
+    }
+
+    private IEnumerator Move(Vector2 from, Vector2 to)
+    {
+        float t = 0f;
+        while (true)
+        {
+            t += Time.deltaTime / Slide;
+            plate!.anchoredPosition = Vector2.Lerp(from, to, Mathf.Clamp01(t));
+            if (t >= 1f) yield break;
+            yield return null;
+        }
+    }
+}
