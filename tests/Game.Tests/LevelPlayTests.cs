@@ -94,7 +94,7 @@ public class LevelPlayTests
     {
         var scenes = Field.ScenesWith(GameScenes.FirstCyclingScene, () =>
         {
-            foreach (var c in Object.FindObjectsOfType<Coach>(includeInactive: true)) c.pokemonLevel += 30;
+            foreach (var c in Object.FindObjectsOfType<Coach>(includeInactive: true)) c.pokemonLevel += 80;
         });
         using var game = new GameWorld(scenes: scenes);
         var (coach, zone, price) = CoachLevel(game, coins: 5000, teamLevel: 8);

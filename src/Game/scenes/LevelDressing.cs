@@ -12,7 +12,8 @@ public static class LevelDressing
 
     public static void Build(SceneBuilder b, LevelLayout layout, Transform[] islands, Character trainer)
     {
-        PlaceLandmark(b, layout);
+        // A designer's layout holds just the props placed by hand.
+        if (layout.PlacedProps is null) PlaceLandmark(b, layout);
         for (int i = 1; i < islands.Length; i++) BuildGhost(b, layout, islands[i], i);
         AddShadow(b, trainer.transform, TrainerShadow);
         BuildBanner(b, layout.Look.Name);
