@@ -123,19 +123,20 @@ public class ShopIslandTests
         Assert.True(game.World.RunUntil(() => manager.skins.gameObject.activeSelf, maxSeconds: 0.6f), "re-entering did not open it again");
     }
 
-    public static TheoryData<BuildType> QuietStations => new() { BuildType.Arena };
-
-    [Theory]
-    [MemberData(nameof(QuietStations))]
-    public void TheArenaStation_StandsWithItsSign_AndOpensNoScreenYet(BuildType kind)
+    // A player without a monster has nobody to send into the hat arena: its station stands with
+    // its sign, and standing on it starts nothing, leaving the trainer on the island and free.
+    [Fact]
+    public void TheArenaStation_WithNoMonsterInTheTeam_StartsNoDuel()
     {
         using var game = Level();
         var manager = game.Get<ShopIslandManager>();
-        var station = game.Do(() => Object.FindObjectsOfType<ShopIslandTrigger>().Single(t => t.buildType == kind));
-        Assert.Equal(kind.ToString(), station.text!.text);
+        var station = game.Do(() => Object.FindObjectsOfType<ShopIslandTrigger>().Single(t => t.buildType == BuildType.Arena));
+        Assert.Equal(nameof(BuildType.Arena), station.text!.text);
+        Assert.Equal(0, game.Do(() => PokemonManager.Instance.PokemonsCount()));
         GoToIsland(game);
-        WalkTo(game, PadOf(kind));
+        WalkTo(game, PadOf(BuildType.Arena));
         game.World.RunFor(1f);
+        Assert.False(game.Do(() => Arena.Instance.started));
         Assert.True(manager.onIsland);
         Assert.True(manager.returnButton!.activeInHierarchy);
         Assert.True(game.Do(() => UIManager.Instance.screenInfo)!.activeSelf);
