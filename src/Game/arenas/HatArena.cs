@@ -193,17 +193,7 @@ public sealed class HatArena : Behaviour
         cameraFollow = GameManager.Instance.Character?.cameraFollow;
         if (cameraFollow == null) yield break;
         cameraFollow.enabled = false;
-        var cam = cameraFollow.transform;
-        var from = cam.position;
-        var to = from + CameraTravel * cam.forward;
-        float t = 0f;
-        while (true)
-        {
-            t += CameraSpeed * Time.deltaTime;
-            cam.position = VectorMath.Lerp(from, to, Mathf.Clamp01(t));
-            if (t >= 1f) break;
-            yield return null;
-        }
+        yield return cameraFollow.Travel(CameraTravel, CameraSpeed);
         // The arena's own camera takes over.
         cameraFollow.gameObject.SetActive(false);
     }
@@ -231,17 +221,7 @@ public sealed class HatArena : Behaviour
         if (cameraFollow == null) yield break;
         cameraFollow.gameObject.SetActive(true);
         cameraFollow.enabled = true;
-        var cam = cameraFollow.transform;
-        var from = cam.position;
-        var to = from - CameraTravel * cam.forward;
-        float t = 0f;
-        while (true)
-        {
-            t += CameraSpeed * Time.deltaTime;
-            cam.position = VectorMath.Lerp(from, to, Mathf.Clamp01(t));
-            if (t >= 1f) break;
-            yield return null;
-        }
+        yield return cameraFollow.Travel(-CameraTravel, CameraSpeed);
     }
 
     /// <summary>A hat duel was won: the monster goes, the level is done here, and the win counts toward the next hat, or pays once every hat is won.</summary>

@@ -167,17 +167,7 @@ public sealed class Coach : Behaviour
         cameraFollow = GameManager.Instance.character?.cameraFollow;
         if (cameraFollow == null) yield break;
         cameraFollow.enabled = false;
-        var cam = cameraFollow.transform;
-        var from = cam.position;
-        var to = from + CameraTravel * cam.forward;
-        float t = 0f;
-        while (true)
-        {
-            t += CameraSpeed * Time.deltaTime;
-            cam.position = VectorMath.Lerp(from, to, Mathf.Clamp01(t));
-            if (t >= 1f) break;
-            yield return null;
-        }
+        yield return cameraFollow.Travel(CameraTravel, CameraSpeed);
         // The arena's own camera takes over.
         cameraFollow.gameObject.SetActive(false);
     }
@@ -202,17 +192,7 @@ public sealed class Coach : Behaviour
         {
             cameraFollow.gameObject.SetActive(true);
             cameraFollow.enabled = true;
-            var cam = cameraFollow.transform;
-            var from = cam.position;
-            var to = from - CameraTravel * cam.forward;
-            float t = 0f;
-            while (true)
-            {
-                t += CameraSpeed * Time.deltaTime;
-                cam.position = VectorMath.Lerp(from, to, Mathf.Clamp01(t));
-                if (t >= 1f) break;
-                yield return null;
-            }
+            yield return cameraFollow.Travel(-CameraTravel, CameraSpeed);
         }
         NextCoachStep(win);
     }

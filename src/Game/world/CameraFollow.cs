@@ -6,6 +6,26 @@ public sealed class CameraFollow : Behaviour
     public Transform? _character;
     public Vector3 _offset;
 
+    /// <summary>
+    /// Moves the camera along its view by <paramref name="distance"/> (back for a negative one),
+    /// the progress growing by <paramref name="speed"/> a second: the camera into an arena and
+    /// out of it again.
+    /// </summary>
+    public IEnumerator Travel(float distance, float speed)
+    {
+        var cam = transform;
+        var from = cam.position;
+        var to = from + distance * cam.forward;
+        float t = 0f;
+        while (true)
+        {
+            t += speed * Time.deltaTime;
+            cam.position = VectorMath.Lerp(from, to, Mathf.Clamp01(t));
+            if (t >= 1f) break;
+            yield return null;
+        }
+    }
+
     public void Init(Transform target)
     {
         _character = target;
