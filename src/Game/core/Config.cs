@@ -10,4 +10,8 @@ namespace MonsterIsles.Game;
 /// content/config.json, and a field the scene left unset reads as 0, false or null, which is what
 /// the game expects of it.
 /// </remarks>
-public sealed partial class Config : Singleton<Config>;
+public sealed partial class Config : Singleton<Config>
+{
+    /// <summary>The record of species <paramref name="id"/>, or none for an id outside the list.</summary>
+    public PokemonConfig? Species(int id) => id >= 0 && id < pokemonConfigs.Length ? pokemonConfigs[id] : null;
+}

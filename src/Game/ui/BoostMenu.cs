@@ -186,11 +186,7 @@ public sealed class BoostMenu : Behaviour
         if (noVideo != null && noVideo.activeSelf == ready) noVideo.SetActive(!ready);
     }
 
-    private static PokemonConfig? RecordOf(int species)
-    {
-        var configs = Config.Instance.pokemonConfigs;
-        return species >= 0 && species < configs.Length ? configs[species] : null;
-    }
+    private static PokemonConfig? RecordOf(int species) => Config.Instance.Species(species);
 
     private static void SetText(Text? label, string text)
     {

@@ -261,11 +261,7 @@ public sealed class PokemonCell : Behaviour
         if (pokemonIcon != null) pokemonIcon.transform.localScale = new Vector3(scale, scale, 1f);
     }
 
-    private static PokemonConfig? Record(int pokemonIndex)
-    {
-        var configs = Config.Instance.pokemonConfigs;
-        return pokemonIndex >= 0 && pokemonIndex < configs.Length ? configs[pokemonIndex] : null;
-    }
+    private static PokemonConfig? Record(int pokemonIndex) => Config.Instance.Species(pokemonIndex);
 
     private static void Set(GameObject? o, bool shown)
     {

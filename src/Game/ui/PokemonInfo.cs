@@ -37,8 +37,7 @@ public sealed class PokemonInfo : Behaviour
         pokemon = _index >= 0 && _index < team.Length ? team[_index] : null;
         if (pokemon != null)
         {
-            var configs = Config.Instance.pokemonConfigs;
-            pokemonConfig = pokemon.pokemonID >= 0 && pokemon.pokemonID < configs.Length ? configs[pokemon.pokemonID] : null;
+            pokemonConfig = Config.Instance.Species(pokemon.pokemonID);
             if (pokemonIcon != null && pokemonConfig != null) pokemonIcon.sprite = IconOf(pokemonConfig, pokemon.evolutionID);
             if (levelText != null) levelText.text = pokemon.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }

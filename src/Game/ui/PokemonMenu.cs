@@ -251,11 +251,7 @@ public sealed class PokemonMenu : Behaviour
         evolveText?.SetActive(look != null && look == pinkButton);
     }
 
-    private static PokemonConfig? RecordOf(int species)
-    {
-        var configs = Config.Instance.pokemonConfigs;
-        return species >= 0 && species < configs.Length ? configs[species] : null;
-    }
+    private static PokemonConfig? RecordOf(int species) => Config.Instance.Species(species);
 
     private static void SetText(Text? label, string text)
     {

@@ -368,8 +368,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     {
         if (pokemon == null) return null;
         if (pokemon.pokemonConfig != null) return pokemon.pokemonConfig;
-        var configs = Config.Instance.pokemonConfigs;
-        return pokemon.pokemonID >= 0 && pokemon.pokemonID < configs.Length ? configs[pokemon.pokemonID] : null;
+        return Config.Instance.Species(pokemon.pokemonID);
     }
 
     // ---- fight button ---------------------------------------------------------------------

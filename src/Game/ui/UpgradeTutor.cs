@@ -75,9 +75,5 @@ public sealed class UpgradeTutor : Behaviour
         PlayerPrefs.SetInt(PrefKeys.Upgrade, 1);
     }
 
-    private static PokemonConfig? Species(int id)
-    {
-        var configs = Config.Instance.pokemonConfigs;
-        return id >= 0 && id < configs.Length ? configs[id] : null;
-    }
+    private static PokemonConfig? Species(int id) => Config.Instance.Species(id);
 }
