@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Text.RegularExpressions;
 using MonsterIsles.Game;
 
 namespace MonsterIsles.Game.Tests;
@@ -10,21 +8,7 @@ namespace MonsterIsles.Game.Tests;
 /// </summary>
 internal static class FarmTuning
 {
-    private static readonly ConcurrentDictionary<string, GameContent> Made = new();
-
-    public static GameContent With(params string[] values) => Made.GetOrAdd(string.Join(";", values), _ => GameContent.LoadFrom(name =>
-    {
-        var text = GameContent.ReadEmbedded(name);
-        if (text is null || name != GameContent.ShopIslandFile) return text;
-        foreach (var pair in values)
-        {
-            var (key, value) = (pair[..pair.IndexOf('=')], pair[(pair.IndexOf('=') + 1)..]);
-            var field = new Regex("\"" + key + "\": -?[0-9.]+");
-            Assert.Matches(field, text);
-            text = field.Replace(text, "\"" + key + "\": " + value, 1);
-        }
-        return text;
-    }));
+    public static GameContent With(params string[] values) => TunedContent.With(GameContent.ShopIslandFile, values);
 
     /// <summary>A cycling level at level <paramref name="level"/> on this tuning, with one team monster.</summary>
     public static GameWorld Level(string[] tuning, int coins = 0, int level = 3, Action<World>? prefs = null)
