@@ -21,9 +21,10 @@ public class DataFolderTests
         // Without adverts: an interstitial after each 30 s of play would write the store.
         using (var first = GameProcess.Start(["--headless", "--frames", Forever, "--data-dir", data, "--ads", "none"]))
         {
-            // An idle game writes its store once at the start and then nothing until it quits.
+            // An idle game writes its files at the start (the store, its backup) and then nothing
+            // until it quits: the folder is taken as it stands once it has been still a while.
             first.WaitUntil(() => File.Exists(Path.Combine(data, "prefs.dat")), "store written");
-            var before = Snapshot(data);
+            var before = Quiet(data);
 
             var (code, errors) = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", data, "--pref", "Coins=777"]);
 
@@ -140,6 +141,23 @@ public class DataFolderTests
     /// Every entry below <paramref name="folder"/> with its content, in a form that compares by value.
     /// A held lock file cannot even be opened for reading, so it shows with its size and time only.
     /// </summary>
+    // The folder's snapshot once two taken half a second apart agree.
+    private static string Quiet(string folder)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        string? last = null;
+        while (waited.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            string now;
+            try { now = Snapshot(folder); }
+            catch (IOException) { last = null; Thread.Sleep(50); continue; } // a file renamed away while read
+            if (now == last) return now;
+            last = now;
+            Thread.Sleep(500);
+        }
+        throw new Xunit.Sdk.XunitException($"the data folder {folder} never stood still");
+    }
+
     private static string Snapshot(string folder)
         => string.Join("\n", Directory.EnumerateFileSystemEntries(folder, "*", new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, AttributesToSkip = 0 })
             .Order(StringComparer.Ordinal)
