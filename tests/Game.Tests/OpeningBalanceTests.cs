@@ -39,7 +39,9 @@ public class OpeningBalanceTests
         var plain = Field.Plain(game);
         Field.WaitForGroup(game, plain);
         var pad = game.Do(() => Object.FindObjectsOfType<UnlockingZone>().Single(z => z.island!.number == 2).transform.position);
-        game.Do(() => GameManager.Instance.character!.GetComponent<NavMeshAgent>()!.Warp(pad));
+        // On the pad's side nearest the group, still well inside its 3 by 3.
+        var near = pad + Vector3.Normalize(plain.transform.position - pad) * 1.2f;
+        game.Do(() => GameManager.Instance.character!.GetComponent<NavMeshAgent>()!.Warp(near));
 
         // With no coins the zone stays shut: the trainer just stands there, the group out all the while.
         game.World.RunFor(LevelSceneBuilder.RespawnTime);
