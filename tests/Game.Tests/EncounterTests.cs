@@ -549,7 +549,9 @@ public class EncounterTests
     {
         using var game = new GameWorld();
         Field.Team(game, 15, 0);
-        game.World.LoadScene(Field.Scene);
+        // "Lagoon Steps": its first group stands on the way to island 2, close enough to the wild
+        // monster there for a spot in reach of both (the opening levels keep that group aside).
+        game.World.LoadScene(6);
         var plain = Field.Plain(game);
         Field.WaitForGroup(game, plain);
         Field.PlaceFrom(game, plain, 3f);

@@ -5,7 +5,9 @@ namespace MonsterIsles.Game;
 /// and, once it is caught, the portal on. The openers after it are short and cheap; the cycling
 /// levels wind about the sea (never a straight line twice) and ask more per island. Every level
 /// has hostile groups on its first island, where the first coins are won, and wild monsters and
-/// a healing station behind the first zone. From the first cycling level on, an islet before the
+/// a healing station behind the first zone. In levels 2, 3 and 5 the first island's group stands
+/// off to the side, out of reach of the first zone's pad, so a group that comes back does not meet
+/// a hurt team still paying its way on to the station. From the first cycling level on, an islet before the
 /// last island holds a coach who guards the way to the portal: the monsters on offer and their
 /// level grow from one cycling level to the next, and the difficulty adds to the level as it grows.
 /// Every cycling level has a ride pad with a hoverbike on its first island.
@@ -32,12 +34,12 @@ public static class LevelLayouts
         new("Level 2", 6.5f, new(50, 5, 20), new(-10, 5.5f, 30), new(-60, 5, 40), new(-15, 6, 50))
         {
             Look = LevelLooks.MapleHollow,
-            Sites = [Enemies(1, 2, 0, 0.45f, 0.05f), Wild(2, 0), Heal(2), Enemies(3, 2, 1, 0.3f), Enemies(4, 3, 1), Enemies(5, 2, 2, 0f, 0.35f)],
+            Sites = [Enemies(1, 2, 0, 0.2f, -0.5f), Wild(2, 0), Heal(2), Enemies(3, 2, 1, 0.3f), Enemies(4, 2, 1), Enemies(5, 2, 2, 0f, 0.35f)],
         },
         new("Level 3", 6.5f, new(-55, 5.5f, 40), new(-5, 5, 55), new(60, 5.5f, 70), new(40, 5, 85))
         {
             Look = LevelLooks.FrostReach,
-            Sites = [Enemies(1, 2, 0, 0.4f, 0.4f), Wild(2, 0), Heal(2), Enemies(3, 3, 1), Wild(4, 1), Enemies(5, 2, 2, 0f, 0.35f)],
+            Sites = [Enemies(1, 2, 0, 0.15f, 0.5f), Wild(2, 0), Heal(2), Enemies(3, 3, 1), Wild(4, 1), Enemies(5, 2, 2, 0f, 0.35f)],
         },
         new("Island Loop", 6.5f, new(0, 5.5f, 80), new(60, 5, 100), new(10, 6, 120), new(-60, 5.5f, 150), new(-20, 5, 165), new(-40, 6, 180))
         {
@@ -49,7 +51,7 @@ public static class LevelLayouts
         new("Coral Bend", 7f, new(70, 5, 90), new(30, 5.5f, 110), new(-40, 5, 140), new(-40, 5, 155), new(-70, 6, 170))
         {
             Look = LevelLooks.SunscorchDunes,
-            Sites = [Enemies(1, 2, 0, 0.45f, 0.05f), Wild(2, 0), Heal(2), Wild(3, 1), Enemies(4, 3, 1), Wild(6, 2, 0f, -0.35f), Heal(6, -0.1f, 0.4f), Ride(1, -0.5f)],
+            Sites = [Enemies(1, 2, 0, 0.2f, -0.45f), Wild(2, 0), Heal(2), Wild(3, 1), Enemies(4, 3, 1), Wild(6, 2, 0f, -0.35f), Heal(6, -0.1f, 0.4f), Ride(1, -0.5f)],
             // Rares.
             Coach = Coach(5, 3, 12, 6, 9, 13, 14, 27),
         },
