@@ -33,17 +33,7 @@ public static class ChestMenuBuilder
         coins.fontStyle = FontStyle.Bold;
         screen.coinsText = coins;
 
-        var get = UiKit.Add(panel.transform, new ButtonBox { Name = "Get Coins", Anchor = Anchors.Bottom, Position = new(0, 104), Size = new(380, 88), Fill = UiKit.Good, Radius = 44 });
-        get.GetComponent<Image>()!.SetOutline(Color.White, 4f);
-        var tag = UiKit.Add(get.transform, new Box { Name = "Video", Anchor = Anchors.Left, Position = new(22, 0), Size = new(72, 46), Fill = Color.White, Radius = 12 });
-        tag.raycastTarget = false;
-        UiKit.Caption(tag.transform, "AD", 28, UiKit.Good, outline: false).fontStyle = FontStyle.Bold;
-        var getText = UiKit.Add(get.transform, new Label
-        {
-            Name = "Text", Anchor = Anchors.Left, Position = new(110, 0), Size = new(250, 80),
-            Text = "Get coins", FontSize = 42, Color = Color.White, Outline = true,
-        });
-        getText.fontStyle = FontStyle.Bold;
+        var get = UiKit.VideoButton(panel.transform, "Get Coins", "Get coins", 104, UiKit.Good, UiKit.Good);
         get.onClick.AddListener(screen.GetCoinsButton);
         screen.getButton = get;
 

@@ -41,17 +41,7 @@ public static class ReviveScreenBuilder
         coins.fontStyle = FontStyle.Bold;
         screen.coinsText = coins;
 
-        var revive = UiKit.Add(panel.transform, new ButtonBox { Name = "Revive", Anchor = Anchors.Bottom, Position = new(0, 128), Size = new(380, 88), Fill = UiKit.Good, Radius = 44 });
-        revive.GetComponent<Image>()!.SetOutline(Color.White, 4f);
-        var tag = UiKit.Add(revive.transform, new Box { Name = "Video", Anchor = Anchors.Left, Position = new(22, 0), Size = new(72, 46), Fill = Color.White, Radius = 12 });
-        tag.raycastTarget = false;
-        UiKit.Caption(tag.transform, "AD", 28, UiKit.Good, outline: false).fontStyle = FontStyle.Bold;
-        var reviveText = UiKit.Add(revive.transform, new Label
-        {
-            Name = "Text", Anchor = Anchors.Left, Position = new(110, 0), Size = new(250, 80),
-            Text = "Revive", FontSize = 42, Color = Color.White, Outline = true,
-        });
-        reviveText.fontStyle = FontStyle.Bold;
+        var revive = UiKit.VideoButton(panel.transform, "Revive", "Revive", 128, UiKit.Good, UiKit.Good);
         revive.gameObject.AddComponent<CanvasGroup>();
         revive.onClick.AddListener(screen.ReviveButton);
         screen.reviveButton = revive;

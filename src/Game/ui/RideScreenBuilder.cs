@@ -42,20 +42,10 @@ public static class RideScreenBuilder
         minutes.fontStyle = FontStyle.Bold;
         ride.minutesText = minutes;
 
-        var rv = UiKit.Add(panel.transform, new ButtonBox { Name = "Ride Button", Anchor = Anchors.Bottom, Position = new(0, 56), Size = new(380, 88), Fill = Color.White, Radius = 44 });
+        var rv = UiKit.VideoButton(panel.transform, "Ride Button", "Ride", 56, Color.White, Color.Hex("#2B2F3A"), captionSize: 44);
         var face = rv.GetComponent<Image>()!;
-        face.SetOutline(Color.White, 4f);
         ride.rvButtonSprites = [new Sprite("ride-offline") { tint = Offline }, new Sprite("ride-online") { tint = UiKit.Good }];
         face.sprite = ride.rvButtonSprites[1];
-        var tag = UiKit.Add(rv.transform, new Box { Name = "Video", Anchor = Anchors.Left, Position = new(22, 0), Size = new(72, 46), Fill = Color.White, Radius = 12 });
-        tag.raycastTarget = false;
-        UiKit.Caption(tag.transform, "AD", 28, Color.Hex("#2B2F3A"), outline: false).fontStyle = FontStyle.Bold;
-        var rvText = UiKit.Add(rv.transform, new Label
-        {
-            Name = "Text", Anchor = Anchors.Left, Position = new(110, 0), Size = new(250, 80),
-            Text = "Ride", FontSize = 44, Color = Color.White, Outline = true,
-        });
-        rvText.fontStyle = FontStyle.Bold;
         rv.onClick.AddListener(ride.CheckRV);
         ride.rvButton = face;
 

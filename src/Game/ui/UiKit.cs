@@ -98,6 +98,25 @@ public static class UiKit
         return label;
     }
 
+    /// <summary>
+    /// The wide button of a screen that offers a video: an outlined pill anchored to the bottom of
+    /// <paramref name="parent"/>, its "AD" tag on the left and its caption beside it.
+    /// </summary>
+    public static Button VideoButton(Transform parent, string name, string caption, float bottom, Color fill, Color tagText, float captionSize = 42f)
+    {
+        var button = Add(parent, new ButtonBox { Name = name, Anchor = Anchors.Bottom, Position = new(0, bottom), Size = new(380, 88), Fill = fill, Radius = 44 });
+        button.GetComponent<Image>()!.SetOutline(Color.White, 4f);
+        var tag = Add(button.transform, new Box { Name = "Video", Anchor = Anchors.Left, Position = new(22, 0), Size = new(72, 46), Fill = Color.White, Radius = 12 });
+        tag.raycastTarget = false;
+        Caption(tag.transform, "AD", 28, tagText, outline: false).fontStyle = FontStyle.Bold;
+        Add(button.transform, new Label
+        {
+            Name = "Text", Anchor = Anchors.Left, Position = new(110, 0), Size = new(250, 80),
+            Text = caption, FontSize = captionSize, Color = Color.White, Outline = true,
+        }).fontStyle = FontStyle.Bold;
+        return button;
+    }
+
     private static RectTransform Place(Transform parent, Element element)
     {
         var rt = RectTransform.Create(element.Name, parent);
