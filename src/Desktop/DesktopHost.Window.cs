@@ -164,12 +164,18 @@ public sealed partial class DesktopHost
         memory?.Note(_windowed with { Fullscreen = full }, Raylib.GetTime());
     }
 
-    /// <summary>At the end of the run, while the window still stands: the last placement goes down.</summary>
+    /// <summary>
+    /// At the end of the run, while the window still stands: the last placement goes down, and a
+    /// window filling the screen becomes a window again before it closes (the window library keeps
+    /// its mode for the next window the process opens).
+    /// </summary>
     private void RememberWindow()
     {
-        _screenshotFailures?.Close(ScreenshotFolder);
-        if (_options.Window is not { } memory) return;
-        NoteWindow();
-        memory.Flush();
+        if (_options.Window is { } memory)
+        {
+            NoteWindow();
+            memory.Flush();
+        }
+        if (IsFullscreen) Raylib.ToggleBorderlessWindowed();
     }
 }
