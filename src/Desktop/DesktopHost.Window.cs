@@ -19,8 +19,13 @@ public sealed partial class DesktopHost
     // old size: what it should be is noted at the switch, and what it reports is not read meanwhile.
     private const int SettlingFrames = 3;
 
+    // How long the end of a run waits for a screenshot still being written.
+    private static readonly TimeSpan ShotPatience = TimeSpan.FromSeconds(10);
+
     private readonly DesktopShortcuts _shortcuts = new();
     private readonly ScreenToast _toast = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<ShotOutcome> _shotOutcomes = new();
+    private Task _shots = Task.CompletedTask;
     private WriteFailureLog? _screenshotFailures;
     private string? _picturesNote;
     private string? _pictures;
@@ -114,10 +119,16 @@ public sealed partial class DesktopHost
             _shotAsked = false;
             TakeScreenshot();
         }
+        TellScreenshots();
         _toast.Update(seconds);
         _toast.Draw(_fonts.Game, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), world.ReservedBottom);
     }
 
+    /// <summary>
+    /// Reads the frame back now, and encodes and writes it behind the frame (a large frame takes
+    /// longer to encode than a frame lasts), one shot after another so their numbers follow the
+    /// order they were taken in. The outcome is told on the main thread (<see cref="TellScreenshots"/>).
+    /// </summary>
     private void TakeScreenshot()
     {
         string folder = ScreenshotFolder;
@@ -126,26 +137,65 @@ public sealed partial class DesktopHost
             _options.Log($"screenshots: {note}; they go to '{folder}'.");
             _picturesNote = null;
         }
-        var failures = _screenshotFailures ??= new WriteFailureLog("screenshot", _options.Log);
-        var png = CapturePng();
-        if (png is null)
+        var image = CaptureImage();
+        var at = DateTime.Now;
+        _shots = _shots.ContinueWith(_ =>
         {
-            failures.Failed("encode", "the picture could not be encoded");
-            _toast.Show("Screenshot not saved", "the picture could not be made");
-            return;
-        }
+            ShotOutcome outcome;
+            try
+            {
+                outcome = SaveScreenshot(image, folder, at);
+            }
+            catch (Exception e)
+            {
+                // Whatever went wrong behind the frame is told like any failed shot, never thrown at the game.
+                outcome = new ShotOutcome(null, e.GetType().FullName ?? "", $"could not save in '{folder}': {FirstLine(e.Message)}");
+            }
+            _shotOutcomes.Enqueue(outcome);
+        }, TaskScheduler.Default);
+    }
+
+    private static ShotOutcome SaveScreenshot(Raylib_cs.Image image, string folder, DateTime at)
+    {
+        var png = EncodePng(image);
+        if (png is null) return new ShotOutcome(null, "encode", "the picture could not be encoded");
         try
         {
-            string path = ScreenshotFile.Save(folder, DateTime.Now, png);
-            failures.Succeeded(path);
-            _toast.Show("Screenshot saved", Path.GetFileName(path));
+            return new ShotOutcome(ScreenshotFile.Save(folder, at, png), "", "");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            failures.Failed(e, $"could not save in '{folder}': {FirstLine(e.Message)}");
-            _toast.Show("Screenshot not saved", $"could not write to {folder}");
+            return new ShotOutcome(null, e.GetType().FullName + ": " + e.Message, $"could not save in '{folder}': {FirstLine(e.Message)}");
         }
     }
+
+    /// <summary>The shots saved (or not) since the last frame: the note over the game, and a line for a new kind of failure.</summary>
+    private void TellScreenshots()
+    {
+        while (_shotOutcomes.TryDequeue(out var shot))
+        {
+            var failures = _screenshotFailures ??= new WriteFailureLog("screenshot", _options.Log);
+            if (shot.Path is { } path)
+            {
+                failures.Succeeded(path);
+                _toast.Show("Screenshot saved", Path.GetFileName(path));
+            }
+            else
+            {
+                failures.Failed(shot.Cause, shot.Problem);
+                _toast.Show("Screenshot not saved", $"could not write to {ScreenshotFolder}");
+            }
+        }
+    }
+
+    /// <summary>At the end of the run: the shots under way are finished (for a while at most), so none is lost to the quit.</summary>
+    private void FinishScreenshots()
+    {
+        if (!_shots.Wait(ShotPatience)) _options.Log("screenshot: still being written as the game ends.");
+        TellScreenshots();
+    }
+
+    private readonly record struct ShotOutcome(string? Path, string Cause, string Problem);
 
     /// <summary>After the frame is shown: the window's placement, for the next run.</summary>
     private void NoteWindow()
@@ -171,6 +221,7 @@ public sealed partial class DesktopHost
     /// </summary>
     private void RememberWindow()
     {
+        FinishScreenshots();
         if (_options.Window is { } memory)
         {
             NoteWindow();

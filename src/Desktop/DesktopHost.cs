@@ -224,12 +224,21 @@ public sealed partial class DesktopHost : Host
         => frame == 0 || measured <= 0f || float.IsNaN(measured) ? 1f / 60f : MathF.Min(measured, LongestStep);
 
     /// <summary>What has been drawn so far this frame, as the bytes of a PNG file; null when it could not be encoded.</summary>
-    private static unsafe byte[]? CapturePng()
+    private static byte[]? CapturePng() => EncodePng(CaptureImage());
+
+    /// <summary>What has been drawn so far this frame, read back from the window (on the thread that draws).</summary>
+    private static Raylib_cs.Image CaptureImage()
     {
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        return Raylib.LoadImageFromScreen();
+    }
+
+    /// <summary>The picture as the bytes of a PNG file, null when it could not be encoded; frees the picture. Needs no window, so any thread may do it.</summary>
+    private static unsafe byte[]? EncodePng(Raylib_cs.Image image)
+    {
         try
         {
+            if (image.Width <= 0 || image.Height <= 0) return null;
             int size = 0;
             byte* png;
             fixed (byte* ext = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)ext, &size);

@@ -55,7 +55,7 @@ public sealed partial class WindowConventionsTests
         (string? Title, string Detail) note = default;
         var steps = new WindowSteps()
             .After(3, "the first shot", w => WindowSteps.Press(w, KeyCode.F12))
-            .After(8, "the second shot, under the first one's note", w => { note = host!.Toast; WindowSteps.Press(w, KeyCode.F12); });
+            .Once("the second shot, under the first one's note", () => host!.Toast.Title is not null, w => { note = host!.Toast; WindowSteps.Press(w, KeyCode.F12); }, frames: 2);
 
         host = new DesktopHost(new DesktopOptions
         {
@@ -95,7 +95,7 @@ public sealed partial class WindowConventionsTests
         (string? Title, string Detail) note = default;
         var steps = new WindowSteps()
             .After(2, "a shot", w => WindowSteps.Press(w, KeyCode.F12))
-            .After(2, "another", w => { note = host!.Toast; WindowSteps.Press(w, KeyCode.F12); });
+            .Once("another, once the first is told", () => host!.Toast.Title is not null, w => { note = host!.Toast; WindowSteps.Press(w, KeyCode.F12); }, frames: 1);
 
         host = new DesktopHost(new DesktopOptions
         {
