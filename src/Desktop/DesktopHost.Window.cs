@@ -31,7 +31,10 @@ public sealed partial class DesktopHost
     private string? _pictures;
     private WindowPlacement _windowed;
     private bool _shotAsked;
-    private int _settling;
+    private int _settling, _sinceLook;
+
+    // Frames between two looks at where the window stands.
+    private const int LookEvery = 8;
 
     /// <summary>Whether the window fills its monitor.</summary>
     internal bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -97,6 +100,7 @@ public sealed partial class DesktopHost
     private void SwitchFullscreen()
     {
         bool leaving = IsFullscreen;
+        if (!leaving && _settling == 0) LookAtWindow();
         Raylib.ToggleBorderlessWindowed();
         if (leaving)
         {
@@ -198,20 +202,25 @@ public sealed partial class DesktopHost
     private readonly record struct ShotOutcome(string? Path, string Cause, string Problem);
 
     /// <summary>After the frame is shown: the window's placement, for the next run.</summary>
-    private void NoteWindow()
+    private void NoteWindow(bool now = false)
     {
-        var memory = _options.Window;
         if (_settling > 0) { _settling--; return; }
+        // Asking where the window stands is a round trip to the display server: a few times a second will do.
+        if (!now && ++_sinceLook < LookEvery) return;
+        _sinceLook = 0;
         if (Raylib.IsWindowMinimized()) return;
         bool full = IsFullscreen;
-        if (!full)
-        {
-            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            if (w <= 0 || h <= 0) return;
-            var at = Raylib.GetWindowPosition();
-            _windowed = new WindowPlacement(w, h, ((int)at.X, (int)at.Y), false);
-        }
-        memory?.Note(_windowed with { Fullscreen = full }, Raylib.GetTime());
+        if (!full) LookAtWindow();
+        _options.Window?.Note(_windowed with { Fullscreen = full }, Raylib.GetTime());
+    }
+
+    /// <summary>The window's size and place as it stands, while it is a window.</summary>
+    private void LookAtWindow()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w <= 0 || h <= 0) return;
+        var at = Raylib.GetWindowPosition();
+        _windowed = new WindowPlacement(w, h, ((int)at.X, (int)at.Y), false);
     }
 
     /// <summary>
@@ -224,7 +233,7 @@ public sealed partial class DesktopHost
         FinishScreenshots();
         if (_options.Window is { } memory)
         {
-            NoteWindow();
+            NoteWindow(now: true);
             memory.Flush();
         }
         if (IsFullscreen) Raylib.ToggleBorderlessWindowed();
