@@ -1,13 +1,17 @@
 #!/usr/bin/env bash
 # Builds the release archives of the game and checks the Linux one before it is written:
 #   tools/release.sh [--no-windows]
-# makes dist/monster-isles-<version>-linux-x64.tar.gz and, when the Windows runtime restores,
-# dist/monster-isles-<version>-win-x64.zip, with dist/SHA256SUMS. The version is the one in
-# Directory.Build.props. The checks, all on the Linux build as it lies in the archive:
+# makes dist/monster-isles-<version>-linux-x64.tar.gz and dist/monster-isles-<version>-win-x64.zip
+# (or, with --no-windows, the Linux archive alone), with dist/SHA256SUMS. The version is the one in
+# Directory.Build.props. Nothing goes into dist/ unless every archive is built and every check
+# passes; a Windows build that does not restore fails the run. The checks, all on the Linux build
+# as it lies in the archive:
 #   - run from an unrelated current folder, out of a read-only install folder, as a user without
 #     rights to it: headless for 120 frames, and one frame in a window under Xvfb with a screenshot;
 #     the install folder and the current folder are left as they were;
-#   - install.sh and uninstall.sh into a throwaway home whose name has spaces, quotes and a dollar.
+#   - install.sh (twice) and uninstall.sh into a throwaway home whose name has spaces, quotes, a
+#     dollar, a backslash and backquotes: everything in place, then everything gone but the progress;
+#   - the font's licence names both fonts it is cut from and holds the licence's whole text.
 # Needs the .NET SDK, tar, xvfb-run (apt-get install xvfb) and zip or python3.
 set -euo pipefail
 
@@ -44,7 +48,7 @@ tidy() {
 }
 
 publish() {  # rid, folder
-  dotnet publish "$project" -nologo -v quiet -p:PublishProfile="$1" -o "$2"
+  dotnet publish "$project" -nologo -v quiet -p:PublishProfile="$1" -o "$2" || return 1
   tidy "$2"
 }
 
@@ -56,9 +60,14 @@ for f in monster-isles libraylib.so Fonts/GameFont.ttf Icon/monster-isles-256.pn
          licenses/GameFont-LICENSE-Apache-2.0.txt licenses/raylib-LICENSE-zlib.txt licenses/dotnet-LICENSE.TXT; do
   [[ -e "$work/$linux/$f" ]] || fail "the build has no $f"
 done
+# The font's licence: both fonts it is cut from, and the licence's whole text.
+font_licence="$work/$linux/licenses/GameFont-LICENSE-Apache-2.0.txt"
+for want in "Droid Sans Fallback" "Open Sans" "TERMS AND CONDITIONS FOR USE, REPRODUCTION, AND DISTRIBUTION" "END OF TERMS AND CONDITIONS"; do
+  grep -qF -- "$want" "$font_licence" || fail "the font's licence lacks \"$want\""
+done
 
 step "archiving $linux.tar.gz"
-tarball="$dist/$linux.tar.gz"
+tarball="$work/$linux.tar.gz"
 tar -C "$work" --owner=0 --group=0 --numeric-owner --sort=name -czf "$tarball.part" -- "$linux"
 mv -- "$tarball.part" "$tarball"
 
@@ -142,8 +151,11 @@ if command -v desktop-file-validate >/dev/null 2>&1; then desktop-file-validate 
 env -u XDG_DATA_HOME HOME="$home" "$app/install.sh" > "$check/install.log" || fail "install.sh over an earlier install failed"
 env -u XDG_DATA_HOME HOME="$home" "$inst/uninstall.sh" > "$check/uninstall.log" || fail "uninstall.sh failed"
 [[ ! -e "$inst" && ! -e "$entry" && ! -L "$home/.local/bin/monster-isles" ]] || fail "uninstall.sh left the program, its menu entry or its command"
-[[ -z "$(find "$home/.local/share/icons" -name monster-isles.png)" ]] || fail "uninstall.sh left icons"
+[[ ! -d "$home/.local/share/icons" || -z "$(find "$home/.local/share/icons" -name monster-isles.png)" ]] || fail "uninstall.sh left icons"
 [[ -f "$home/.local/share/monster-isles/prefs.dat" ]] || fail "uninstall.sh removed the player's progress"
+# Nothing else is left: not the folders the install made, nor a desktop cache it started.
+left="$(cd -- "$home" && find . -mindepth 1 ! -path ./.local ! -path ./.local/share ! -path './.local/share/monster-isles' ! -path './.local/share/monster-isles/*')"
+[[ -z "$left" ]] || fail "uninstall.sh left behind: $left"
 echo "install.sh, a second install.sh over it and uninstall.sh: as they should, progress kept"
 
 # --- Windows -----------------------------------------------------------------------------------
@@ -153,8 +165,8 @@ if [[ "$windows" == 1 ]]; then
   step "publishing $win"
   if publish win-x64 "$work/$win"; then
     [[ -f "$work/$win/monster-isles.exe" && -f "$work/$win/raylib.dll" ]] || fail "the Windows build has no monster-isles.exe or raylib.dll"
-    zipfile="$dist/$win.zip"
-    rm -f -- "$zipfile" "$zipfile.part"
+    [[ -f "$work/$win/licenses/GameFont-LICENSE-Apache-2.0.txt" && -f "$work/$win/licenses/dotnet-LICENSE.TXT" ]] || fail "the Windows build has no licences"
+    zipfile="$work/$win.zip"
     if command -v zip >/dev/null 2>&1; then
       ( cd -- "$work" && zip -q -r -X "$zipfile.part" -- "$win" )
     else
@@ -172,10 +184,17 @@ PY
     archives+=("$win.zip")
     echo "the Windows build is built, not run (no Windows here)"
   else
-    echo "release: the Windows build did not restore or build here; only the Linux archive is made" >&2
+    fail "the Windows build did not restore or build here (tools/release.sh --no-windows makes the Linux archive alone)"
   fi
 fi
 
-( cd -- "$dist" && sha256sum -- "${archives[@]}" > SHA256SUMS )
+# Every archive is made and checked: only now do they go into dist/, each in one step.
+step "writing dist/"
+for a in "${archives[@]}"; do
+  cp -- "$work/$a" "$dist/$a.part"
+  mv -- "$dist/$a.part" "$dist/$a"
+done
+( cd -- "$work" && sha256sum -- "${archives[@]}" > "$dist/SHA256SUMS.part" )
+mv -- "$dist/SHA256SUMS.part" "$dist/SHA256SUMS"
 step "done"
 for a in "${archives[@]}"; do printf '%s  %s\n' "$(du -h -- "$dist/$a" | cut -f1)" "dist/$a"; done

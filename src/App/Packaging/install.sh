@@ -13,6 +13,15 @@ fail() { printf 'install.sh: %s\n' "$*" >&2; exit 1; }
 # A name with a line break or another control character cannot be written into a menu entry safely.
 plain_path() { [[ "$1" != *[[:cntrl:]]* ]]; }
 
+# Folders this install made (parents first), so that uninstall.sh can take away the ones left empty.
+made=()
+make_dir() {
+  local d=$1 missing=()
+  while [[ ! -e "$d" ]]; do missing=("$d" "${missing[@]}"); d="$(dirname -- "$d")"; done
+  mkdir -p -- "$1"
+  made+=("${missing[@]}")
+}
+
 # The .desktop file's Exec value for one program path: quoted, with the characters that are
 # special inside its quotes escaped, then the file format's own escapes (\ doubled, % doubled).
 desktop_exec() {
@@ -25,8 +34,10 @@ desktop_exec() {
 main() {
   [[ $# -le 1 ]] || fail "usage: ./install.sh [FOLDER]"
   [[ -n "${HOME:-}" && -d "$HOME" ]] || fail "HOME is not set to a folder."
+  plain_path "$HOME" || fail "HOME holds a line break or control character."
   local data="${XDG_DATA_HOME:-$HOME/.local/share}"
   [[ "$data" == /* ]] || data="$HOME/.local/share"
+  plain_path "$data" || fail "XDG_DATA_HOME holds a line break or control character."
   local source dest
   source="$(cd -- "$(dirname -- "${BASH_SOURCE[0]}")" && pwd -P)"
   dest="${1:-$data/monster-isles-app}"
@@ -53,11 +64,19 @@ main() {
   local version
   version="$(cat -- "$source/VERSION" 2>/dev/null || echo unknown)"
 
+  # The folders an earlier install made stay on the list: it is the first install that made them.
+  local line
+  if [[ -f "$dest/.monster-isles-install.paths" ]]; then
+    while IFS= read -r line || [[ -n "$line" ]]; do
+      [[ "$line" == made=/* ]] && made+=("${line#made=}")
+    done < "$dest/.monster-isles-install.paths"
+  fi
+
   if [[ "$dest" != "$source" ]]; then
     # Copied beside the old install and swapped in, so a failed copy leaves the old one as it was.
     local parent fresh old
     parent="$(dirname -- "$dest")"
-    mkdir -p -- "$parent"
+    make_dir "$parent"
     fresh="$(mktemp -d -- "$parent/.monster-isles-new.XXXXXX")"
     old="$parent/.monster-isles-old.$$"
     trap "rm -rf -- $(printf '%q' "$fresh")" EXIT
@@ -74,8 +93,8 @@ main() {
   fi
 
   # The menu entry, naming the installed program by its full path.
-  local apps="$data/applications" entry line
-  mkdir -p -- "$apps"
+  local apps="$data/applications" entry
+  make_dir "$apps"
   entry="$(mktemp -- "$apps/.monster-isles.XXXXXX")"
   while IFS= read -r line || [[ -n "$line" ]]; do
     if [[ "$line" == Exec=* ]]; then
@@ -93,14 +112,14 @@ main() {
     [[ -f "$png" ]] || continue
     size="${png##*/monster-isles-}"; size="${size%.png}"
     [[ "$size" =~ ^[0-9]+$ ]] || continue
-    mkdir -p -- "$icons/${size}x${size}/apps"
+    make_dir "$icons/${size}x${size}/apps"
     cp -- "$png" "$icons/${size}x${size}/apps/monster-isles.png"
     chmod 644 -- "$icons/${size}x${size}/apps/monster-isles.png"
   done
 
   # A command for the terminal, unless something else already has the name.
   local bin="$HOME/.local/bin" link_note=""
-  mkdir -p -- "$bin"
+  make_dir "$bin"
   if [[ -L "$bin/monster-isles" || ! -e "$bin/monster-isles" ]]; then
     ln -sfn -- "$dest/monster-isles" "$bin/monster-isles"
     case ":${PATH:-}:" in *":$bin:"*) ;; *) link_note=" ($bin is not on your PATH)" ;; esac
@@ -114,10 +133,14 @@ main() {
     printf 'applications=%s\n' "$apps"
     printf 'icons=%s\n' "$icons"
     [[ -z "$bin" ]] || printf 'bin=%s\n' "$bin"
+    local d
+    for d in "${made[@]}"; do printf 'made=%s\n' "$d"; done
   } > "$dest/.monster-isles-install.paths"
 
-  if command -v update-desktop-database >/dev/null 2>&1; then update-desktop-database -q -- "$apps" 2>/dev/null || true; fi
-  if command -v gtk-update-icon-cache >/dev/null 2>&1; then gtk-update-icon-cache -q -t -- "$icons" 2>/dev/null || true; fi
+  # Caches are brought up to date where the desktop keeps them, never started: a cache made here
+  # would hide the icons that later installs put beside ours without updating it.
+  if [[ -f "$apps/mimeinfo.cache" ]] && command -v update-desktop-database >/dev/null 2>&1; then update-desktop-database -q -- "$apps" 2>/dev/null || true; fi
+  if [[ -f "$icons/icon-theme.cache" ]] && command -v gtk-update-icon-cache >/dev/null 2>&1; then gtk-update-icon-cache -q -t -- "$icons" 2>/dev/null || true; fi
 
   say "Monster Isles $version is installed in $dest"
   say "start it from the Games menu, or run: $dest/monster-isles"

@@ -35,7 +35,7 @@ main() {
   fi
   [[ -f "$dest/.monster-isles-install" ]] || fail "$dest is not a Monster Isles install; nothing removed."
 
-  local apps="$data/applications" icons="$data/icons/hicolor" bin="" key value
+  local apps="$data/applications" icons="$data/icons/hicolor" bin="" key value made=()
   if [[ -f "$dest/.monster-isles-install.paths" ]]; then
     while IFS= read -r line || [[ -n "$line" ]]; do
       key="${line%%=*}"; value="${line#*=}"
@@ -44,6 +44,7 @@ main() {
         applications) apps="$value" ;;
         icons) icons="$value" ;;
         bin) bin="$value" ;;
+        made) made+=("$value") ;;
       esac
     done < "$dest/.monster-isles-install.paths"
   fi
@@ -65,10 +66,17 @@ main() {
     rm -f -- "$bin/monster-isles"
   fi
 
-  if command -v update-desktop-database >/dev/null 2>&1; then update-desktop-database -q -- "$apps" 2>/dev/null || true; fi
-  if command -v gtk-update-icon-cache >/dev/null 2>&1; then gtk-update-icon-cache -q -t -- "$icons" 2>/dev/null || true; fi
+  if [[ -f "$apps/mimeinfo.cache" ]] && command -v update-desktop-database >/dev/null 2>&1; then update-desktop-database -q -- "$apps" 2>/dev/null || true; fi
+  if [[ -f "$icons/icon-theme.cache" ]] && command -v gtk-update-icon-cache >/dev/null 2>&1; then gtk-update-icon-cache -q -t -- "$icons" 2>/dev/null || true; fi
 
   rm -rf -- "$dest"
+
+  # The folders the install made, deepest first (a folder's name is longer than its parent's),
+  # where nothing else has come to live in them.
+  local d
+  while IFS= read -r d; do
+    [[ -n "$d" && "$d" != "$dest" ]] && rmdir -- "$d" 2>/dev/null || true
+  done < <(for d in "${made[@]}"; do printf '%d %s\n' "${#d}" "$d"; done | sort -rn | cut -d' ' -f2-)
   say "Monster Isles is removed from $dest"
   say "your progress stays in $data/monster-isles (delete it yourself to start afresh)"
 }
