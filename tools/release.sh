@@ -66,6 +66,17 @@ for want in "Droid Sans Fallback" "Open Sans" "TERMS AND CONDITIONS FOR USE, REP
   grep -qF -- "$want" "$font_licence" || fail "the font's licence lacks \"$want\""
 done
 
+# The oldest systems it runs on, as the README's install section names them: glibc 2.35.
+glibc_needed="2.35"
+if command -v objdump >/dev/null 2>&1; then
+  newest="$(objdump -T -- "$work/$linux/monster-isles" "$work/$linux/libraylib.so" | grep -o 'GLIBC_[0-9.]*' | cut -d_ -f2 | sort -V | tail -1)"
+  [[ "$(printf '%s\n%s\n' "$newest" "$glibc_needed" | sort -V | tail -1)" == "$glibc_needed" ]] \
+    || fail "the build needs glibc $newest, newer than the $glibc_needed the README promises"
+  echo "needs glibc $newest at most"
+else
+  echo "release: objdump is not here (apt-get install binutils); the glibc the build needs is not checked" >&2
+fi
+
 step "archiving $linux.tar.gz"
 tarball="$work/$linux.tar.gz"
 tar -C "$work" --owner=0 --group=0 --numeric-owner --sort=name -czf "$tarball.part" -- "$linux"
