@@ -5,8 +5,11 @@ namespace MonsterIsles.Game;
 /// granted monsters one at a time: each closes the shop for its reveal, and the shop opens again
 /// once the last of them has been seen.
 /// </summary>
-public sealed class ShopManager : Singleton<ShopManager>
+public sealed class ShopManager : Singleton<ShopManager>, IOwnKeys
 {
+    /// <summary>The open screen claims the gift by Enter.</summary>
+    public bool OwnsKeys => Shown;
+
     /// <summary>Far clipping distance of the main camera while the screen is up: the world behind it is hardly drawn.</summary>
     public const float ScreenFarClip = 6f;
 
