@@ -57,12 +57,16 @@ public sealed class PauseMenu : Behaviour
         if (escape || menu) Open();
     }
 
-    /// <summary>Whether a screen other than this menu is up: one that covers the field, or the development tools.</summary>
+    /// <summary>Whether a screen other than this menu is up: one that covers the field, the HUD counts as blocking, or that works its own keys.</summary>
     public bool ScreenUp()
     {
         if (UiFocus.ScreenShown(World, canvas)) return true;
         if (UIManager.Registered is { } hud && (hud.UIActive() || hud.CheckReviveScreen())) return true;
-        return FindObjectOfType<DebugMenu>() is { menu: { activeSelf: true } };
+        // A panel that works its own keys is a screen too (the farm's, the debug tools), backdrop
+        // or not; the duel's strike keys are not: Esc pauses the duel.
+        foreach (var owner in FindObjectsOfType<IOwnKeys>())
+            if (owner.OwnsKeys && owner is not ArenaMenu) return true;
+        return false;
     }
 
     /// <summary>Pauses the game under the menu.</summary>
