@@ -5,11 +5,8 @@ namespace MonsterIsles.Game;
 /// granted monsters one at a time: each closes the shop for its reveal, and the shop opens again
 /// once the last of them has been seen.
 /// </summary>
-public sealed class ShopManager : Singleton<ShopManager>, IOwnKeys
+public sealed class ShopManager : Singleton<ShopManager>
 {
-    /// <summary>The open screen claims the gift by Enter.</summary>
-    public bool OwnsKeys => Shown;
-
     /// <summary>Far clipping distance of the main camera while the screen is up: the world behind it is hardly drawn.</summary>
     public const float ScreenFarClip = 6f;
 
@@ -58,6 +55,8 @@ public sealed class ShopManager : Singleton<ShopManager>, IOwnKeys
             dailyManager?.Badge();
             return;
         }
+        // Enter claims a ready gift. The focus of the buttons runs first in the frame: a focused
+        // button it pressed has closed the screen or claimed the gift already, so one press does one thing.
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(PadButtons.Back)) Hide();
         else if ((Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(PadButtons.Confirm)) && dailyManager is { Ready: true } daily) daily.Claim();
     }

@@ -1,0 +1,148 @@
+using MonsterIsles.Game;
+
+namespace MonsterIsles.Game.Tests;
+
+/// <summary>
+/// Every screen played by the keyboard alone and by the pad alone: a move shows where the keys
+/// are (the focus ring on a button, or the screen's own pointer), the confirm key presses what
+/// is pointed at, and the back key closes the screen, except on the screens that must be answered.
+/// </summary>
+public class ScreenKeysTests
+{
+    /// <summary>How the screen takes the keys.</summary>
+    public enum Keys
+    {
+        /// <summary>The focus ring walks its buttons.</summary>
+        Ring,
+        /// <summary>It points its own cells (<see cref="IOwnKeys"/>), with a pointer of its own.</summary>
+        Own,
+    }
+
+    private sealed record Screen(Func<GameWorld> Make, Action<GameWorld> Open, Func<GameWorld, GameObject?> Root, Keys Keys, bool Closes = true);
+
+    private static GameWorld OnLevel() => PauseMenuTests.Level(coins: 5_000);
+
+    private static GameWorld OnIsland()
+    {
+        var game = ShopIslandTests.Level(coins: 5_000, prefs: w =>
+        {
+            w.Prefs.SetInt(PrefKeys.Upgrade, 1);
+            w.Prefs.SetInt(PrefKeys.PokemonTeam(0), 2);
+            w.Prefs.SetInt(PrefKeys.PokemonOpen(1), 1);
+        });
+        ShopIslandTests.GoToIsland(game);
+        game.World.RunFor(0.2f);
+        return game;
+    }
+
+    private static UIManager Hud => UIManager.Instance;
+    private static ShopIslandManager Island => Object.FindObjectOfType<ShopIslandManager>()!;
+
+    private static readonly Dictionary<string, Screen> Screens = new()
+    {
+        ["upgrade"] = new(OnLevel, g => g.Do(() => Hud.ShowPokemonMenu(0)), g => g.Do(() => Hud.pokemonMenu?.gameObject), Keys.Ring),
+        ["collection"] = new(OnLevel, g => g.Do(() => Hud.ShowCollection(true)), g => g.Do(() => Hud.collectionMenu?.gameObject), Keys.Ring),
+        ["reveal"] = new(OnLevel, g => g.Do(() => Hud.ShowNewPokemonMenu(Config.Instance.pokemonConfigs[2], false)), g => g.Do(() => Hud.newPokemonMenu?.gameObject), Keys.Ring),
+        ["revive"] = new(OnLevel, g => g.Do(() => Hud.ReviveScreenActive(true)), g => g.Do(() => Hud.reviveScreen?.gameObject), Keys.Ring, Closes: false),
+        ["chest"] = new(OnLevel, g => g.Do(() => Hud.ChestMenuActive(true)), g => g.Do(() => Hud.chestMenu?.gameObject), Keys.Ring),
+        ["ride"] = new(OnLevel, g => g.Do(() => Hud.rideManager!.Show()), g => g.Do(() => Hud.rideManager?.screen), Keys.Ring),
+        ["boost"] = new(OnLevel, g => g.Do(() => Hud.BoostMenuActive(true)), g => g.Do(() => Hud.boostMenu), Keys.Ring),
+        ["rate us"] = new(OnLevel, g => g.Do(() => Hud.ShowRateUs()), g => g.Do(() => Hud.rateUs), Keys.Own),
+        ["settings"] = new(OnLevel, g => g.Do(() => Hud.SettingsActive(true)), g => g.Do(() => Hud.settings), Keys.Ring),
+        ["daily gift"] = new(OnLevel, g => g.Do(() => ShopManager.Instance.Show()), g => g.Do(() => Hud.shopManagerScreen), Keys.Ring),
+        ["skins"] = new(OnIsland, g => g.Do(() => Island.skins!.Show()), g => g.Do(() => Island.skins?.gameObject), Keys.Own),
+        ["hats"] = new(OnIsland, g => g.Do(() => Island.hats!.Show()), g => g.Do(() => Island.hats?.gameObject), Keys.Own),
+        ["farm"] = new(OnIsland, g => g.Do(() => Island.FarmUIActive(true)), g => g.Do(() => Island.farmUI), Keys.Own),
+    };
+
+    public static TheoryData<string, bool> ScreensByInput()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var name in Screens.Keys)
+            foreach (bool pad in new[] { false, true })
+                data.Add(name, pad);
+        return data;
+    }
+
+    public static TheoryData<string, bool> RingScreensByInput()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var (name, screen) in Screens)
+            if (screen.Keys == Keys.Ring)
+                foreach (bool pad in new[] { false, true })
+                    data.Add(name, pad);
+        return data;
+    }
+
+    private static KeyCode Move(bool pad) => pad ? PadButtons.Right : KeyCode.RightArrow;
+    private static KeyCode Confirm(bool pad) => pad ? PadButtons.Confirm : KeyCode.Return;
+    private static KeyCode Back(bool pad) => pad ? PadButtons.Back : KeyCode.Escape;
+
+    private static bool Inside(Component c, GameObject root)
+    {
+        for (var t = c.transform; t is not null; t = t.parent)
+            if (ReferenceEquals(t.gameObject, root)) return true;
+        return false;
+    }
+
+    private static (GameWorld Game, GameObject Root) Opened(string name)
+    {
+        var screen = Screens[name];
+        var game = screen.Make();
+        screen.Open(game);
+        game.World.RunFor(3f);   // past the openings' own moments (a reveal's buttons come after its show)
+        var root = screen.Root(game);
+        Assert.True(root != null && root.activeInHierarchy, name + " did not open");
+        // Some hold their buttons back a moment (the revive screen's give-up).
+        if (screen.Keys == Keys.Ring)
+            Assert.True(game.World.RunUntil(() => UiFocus.Candidates(game.World).Controls.Any(c => Inside(c, root)), 5f), name + " never offered a button");
+        return (game, root);
+    }
+
+    [Theory]
+    [MemberData(nameof(ScreensByInput))]
+    public void AMove_ShowsWhereTheKeysAre_AndTheBackKeyClosesTheScreen(string name, bool pad)
+    {
+        var (game, root) = Opened(name);
+        using var _ = game;
+        var focus = game.Get<UiFocus>();
+        PauseMenuTests.Press(game, Move(pad));
+
+        if (Screens[name].Keys == Keys.Ring)
+        {
+            Assert.True(focus.RingShown, name + ": no focus ring");
+            Assert.True(focus.Focused is { } on && Inside(on, root), $"{name}: the focus is on {focus.Focused?.name ?? "nothing"}, not on the screen");
+            Assert.True(game.Do(() => focus.ring!.gameObject.activeInHierarchy));
+        }
+        else
+        {
+            Assert.False(focus.RingShown, name + ": the ring shows over a screen that points its own cells");
+            Assert.Contains(game.Do(() => root.GetComponentsInChildren<IOwnKeys>()), o => o.OwnsKeys);
+        }
+
+        PauseMenuTests.Press(game, Back(pad));
+        game.World.Step();
+        Assert.Equal(!Screens[name].Closes, root.activeInHierarchy);
+        Assert.False(PauseMenuTests.Pause(game).IsOpen);
+    }
+
+    [Theory]
+    [MemberData(nameof(RingScreensByInput))]
+    public void TheConfirmKey_PressesTheFocusedButton(string name, bool pad)
+    {
+        var (game, root) = Opened(name);
+        using var _ = game;
+        var focus = game.Get<UiFocus>();
+        PauseMenuTests.Press(game, Move(pad));
+        int clicks = 0;
+        switch (focus.Focused)
+        {
+            case Button button: game.Do(() => button.onClick.AddListener(() => clicks++)); break;
+            case Toggle toggle: game.Do(() => toggle.onValueChanged.AddListener(_ => clicks++)); break;
+            default: Assert.Fail($"{name}: nothing focused to press"); break;
+        }
+
+        PauseMenuTests.Press(game, Confirm(pad));
+        Assert.Equal(1, clicks);
+    }
+}
