@@ -35,6 +35,22 @@ public class ScreenKeysTests
         return game;
     }
 
+    // A level with a monster in the field to duel; the duel opens on its pick screen.
+    private static GameWorld Dueling()
+    {
+        var duel = new Duel((0, 3), (3, 2));
+        duel.Game.Do(() => duel.Arena.StartArena(duel.Opponent, 3, null));
+        return duel.Game;
+    }
+
+    // The league table as a won coach duel opens it: it climbs, then offers the way on.
+    private static void League(GameWorld g) => g.Do(() =>
+    {
+        var rating = Object.FindObjectOfType<Rating>(includeInactive: true)!;
+        rating.gameObject.SetActive(true);
+        rating.StartMove();
+    });
+
     private static UIManager Hud => UIManager.Instance;
     private static ShopIslandManager Island => Object.FindObjectOfType<ShopIslandManager>()!;
 
@@ -52,6 +68,8 @@ public class ScreenKeysTests
         ["daily gift"] = new(OnLevel, g => g.Do(() => ShopManager.Instance.Show()), g => g.Do(() => Hud.shopManagerScreen), Keys.Ring),
         ["skins"] = new(OnIsland, g => g.Do(() => Island.skins!.Show()), g => g.Do(() => Island.skins?.gameObject), Keys.Own),
         ["hats"] = new(OnIsland, g => g.Do(() => Island.hats!.Show()), g => g.Do(() => Island.hats?.gameObject), Keys.Own),
+        ["duel pick"] = new(Dueling, _ => { }, g => g.Do(() => Object.FindObjectOfType<ChoosePokemon>()?.menu), Keys.Ring, Closes: false),
+        ["league"] = new(OnLevel, League, g => g.Do(() => Object.FindObjectOfType<Rating>(includeInactive: true)?.gameObject), Keys.Ring),
         ["farm"] = new(OnIsland, g => g.Do(() => Island.FarmUIActive(true)), g => g.Do(() => Island.farmUI), Keys.Own),
     };
 
@@ -144,5 +162,35 @@ public class ScreenKeysTests
 
         PauseMenuTests.Press(game, Confirm(pad));
         Assert.Equal(1, clicks);
+    }
+
+    // ---- the duel's strike ------------------------------------------------------------------------
+
+    [Theory]
+    [InlineData(KeyCode.Space, true)]
+    [InlineData(KeyCode.Return, true)]
+    [InlineData(PadButtons.Confirm, true)]
+    [InlineData(PadButtons.Back, true)]      // any of the pad's buttons strikes
+    [InlineData(KeyCode.Escape, false)]      // pauses the duel instead
+    [InlineData(PadButtons.Menu, false)]
+    public void InADuel_TheStrikeKeysStopTheArrow_AndEscAndStartPauseWithoutAStrike(KeyCode key, bool strikes)
+    {
+        using var duel = new Duel((0, 3), (3, 2));
+        duel.OpenAndPick(null);
+        var menu = duel.Menu;
+        Assert.True(duel.World.RunUntil(() => duel.Game.Do(() => menu.attackScale!.activeSelf && !menu.attack), 10f), "the bar never came up");
+
+        PauseMenuTests.Press(duel.Game, key);
+        Assert.Equal(strikes, menu.attack);
+        var pause = PauseMenuTests.Pause(duel.Game);
+        Assert.Equal(!strikes, pause.IsOpen);
+        if (strikes) return;
+
+        // Resumed, the bar swings on, and the next strike counts.
+        PauseMenuTests.Press(duel.Game, key);
+        Assert.False(pause.IsOpen);
+        Assert.False(menu.attack);
+        PauseMenuTests.Press(duel.Game, KeyCode.Space);
+        Assert.True(menu.attack);
     }
 }
