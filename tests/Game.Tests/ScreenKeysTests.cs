@@ -164,6 +164,52 @@ public class ScreenKeysTests
         Assert.Equal(1, clicks);
     }
 
+    // ---- from the field ------------------------------------------------------------------------------
+
+    public static TheoryData<bool> Inputs => new() { false, true };
+
+    [Theory]
+    [MemberData(nameof(Inputs))]
+    public void OnTheField_TheNextKeyReachesTheHud_ItsButtonsOpenTheirScreens_AndEachBackPressDoesOneThing(bool pad)
+    {
+        using var game = OnLevel();
+        var focus = game.Get<UiFocus>();
+        var pause = PauseMenuTests.Pause(game);
+        var target = game.Do(() => Hud.collectionButton)!;
+        var collection = game.Do(() => Hud.collectionMenu)!.gameObject;
+        KeyCode next = pad ? PadButtons.Next : KeyCode.Tab;
+
+        // The arrows walk the trainer: no ring on the field until the HUD is reached.
+        PauseMenuTests.Press(game, pad ? PadButtons.Down : KeyCode.DownArrow);
+        Assert.False(focus.RingShown);
+        for (int i = 0; i < 12 && !(focus.Focused is { } f && ReferenceEquals(f.gameObject, target)); i++)
+        {
+            PauseMenuTests.Press(game, next);
+            Assert.True(focus.RingShown && focus.InHud, "no ring on the HUD after press " + (i + 1));
+        }
+        Assert.Same(target, focus.Focused?.gameObject);
+
+        PauseMenuTests.Press(game, Confirm(pad));
+        Assert.True(collection.activeInHierarchy, "the collection did not open");
+        PauseMenuTests.Press(game, Move(pad));
+        Assert.True(focus.Focused is { } on && Inside(on, collection), "the focus did not move onto the collection");
+
+        // Back: the screen closes; back again: the focus leaves the HUD; Esc once more: the pause menu.
+        PauseMenuTests.Press(game, Back(pad));
+        Assert.False(collection.activeInHierarchy);
+        Assert.False(pause.IsOpen);
+        PauseMenuTests.Press(game, Back(pad));
+        Assert.False(focus.InHud);
+        Assert.False(focus.RingShown);
+        Assert.False(pause.IsOpen);
+        PauseMenuTests.Press(game, pad ? PadButtons.Menu : KeyCode.Escape);
+        Assert.True(pause.IsOpen);
+        Assert.True(focus.RingShown, "the pause menu opened by a key shows its focus");
+        Assert.Equal("Resume", focus.Focused?.name);
+        PauseMenuTests.Press(game, Confirm(pad));
+        Assert.False(pause.IsOpen);
+    }
+
     // ---- the duel's strike ------------------------------------------------------------------------
 
     [Theory]

@@ -122,7 +122,11 @@ public sealed class UiFocus : Behaviour
     }
 
     /// <summary>The player took to the keys or the pad (a menu opened by a key): the focus shows on the next screen.</summary>
-    public void UseKeys() => _keys = true;
+    public void UseKeys()
+    {
+        _keys = true;
+        _lookAgainAt = 0;   // at once, not at the next look
+    }
 
     protected override void LateUpdate() => PlaceRing();
 
