@@ -108,6 +108,7 @@ public class PauseMenuTests
         Press(game, KeyCode.Escape);
         Assert.True(pause.IsOpen);
         Assert.True(Shown(pause.menuPanel));
+        Assert.Equal("Controls", pause.focus!.Focused?.name);   // the focus back where the player left
 
         Assert.True(UIInput.ClickButton(game.World, "Settings"));
         Assert.True(settings.activeInHierarchy);
@@ -116,6 +117,7 @@ public class PauseMenuTests
         Assert.False(settings.activeInHierarchy);
         Assert.True(pause.IsOpen);
         Assert.True(Shown(pause.menuPanel));
+        Assert.Equal("Settings", pause.focus!.Focused?.name);
 
         // Closed by its own button, the settings panel hands back to the menu too.
         Assert.True(UIInput.ClickButton(game.World, "Settings"));

@@ -23,6 +23,10 @@ public sealed class PauseMenu : Behaviour
     public Canvas? canvas;
     public UiFocus? focus;
 
+    /// <summary>The menu's buttons the focus comes back to from their panels.</summary>
+    public Button? settingsButton;
+    public Button? controlsButton;
+
     [NonSerialized] private bool _open;
     [NonSerialized] private bool _inSettings;
     [NonSerialized] private float _timeScale = 1f;
@@ -114,8 +118,10 @@ public sealed class PauseMenu : Behaviour
 
     private void Settings(bool shown)
     {
+        bool wasIn = _inSettings;
         _inSettings = shown;
         if (screen != null) screen.SetActive(!shown);
+        if (wasIn && !shown) focus?.FocusOn(settingsButton);
     }
 
     private static bool SettingsUp() => UIManager.Registered is { settings: { activeInHierarchy: true } };
@@ -123,8 +129,10 @@ public sealed class PauseMenu : Behaviour
     /// <summary>Bound to "Controls" (true) and to its "Back" (false).</summary>
     public void ShowControls(bool shown)
     {
+        bool wasShown = ControlsShown;
         if (menuPanel != null) menuPanel.SetActive(!shown);
         if (controlsPanel != null) controlsPanel.SetActive(shown);
+        if (wasShown && !shown) focus?.FocusOn(controlsButton);   // back where the player left the menu
     }
 
     /// <summary>Bound to "Quit": the run ends with the same quit steps as closing the window.</summary>

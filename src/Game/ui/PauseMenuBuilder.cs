@@ -59,6 +59,8 @@ public static class PauseMenuBuilder
             });
             button.GetComponent<Image>()!.SetOutline(Color.White, 4f);
             button.onClick.AddListener(buttons[i].click);
+            if (buttons[i].caption == "Settings") pause.settingsButton = button;
+            if (buttons[i].caption == "Controls") pause.controlsButton = button;
         }
         return panel.rectTransform;
     }

@@ -128,6 +128,17 @@ public sealed class UiFocus : Behaviour
         _lookAgainAt = 0;   // at once, not at the next look
     }
 
+    /// <summary>
+    /// A screen hands the focus to <paramref name="control"/> (a menu back from one of its panels):
+    /// it shows there while the player is on the keys or the pad.
+    /// </summary>
+    public void FocusOn(Selectable? control)
+    {
+        if (control == null) return;
+        _focused = control;
+        ShowRing(_keys);
+    }
+
     protected override void LateUpdate() => PlaceRing();
 
     private void Focus(Selectable control, bool screen)
