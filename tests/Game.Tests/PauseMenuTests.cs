@@ -130,6 +130,41 @@ public class PauseMenuTests
         Assert.True(game.Get<Character>().move);
     }
 
+    [Theory]
+    [InlineData(false, "Settings")]
+    [InlineData(true, "Settings")]
+    [InlineData(false, "Controls")]
+    [InlineData(true, "Controls")]
+    public void ByKeysAlone_IntoAPanelOfTheMenuAndBack_TheFocusComesBackToItsButton(bool pad, string button)
+    {
+        using var game = Level();
+        var pause = Pause(game);
+        var focus = pause.focus!;
+        Press(game, pad ? PadButtons.Menu : KeyCode.Escape);
+        Assert.Equal("Resume", focus.Focused?.name);
+        for (int i = 0; i < 3 && focus.Focused?.name != button; i++) Press(game, pad ? PadButtons.Down : KeyCode.DownArrow);
+        Assert.Equal(button, focus.Focused?.name);
+
+        Press(game, pad ? PadButtons.Confirm : KeyCode.Return);
+        Assert.Equal(button == "Settings", pause.SettingsShown);
+        Assert.Equal(button == "Controls", pause.ControlsShown);
+        Assert.True(focus.RingShown);
+        Assert.NotEqual(button, focus.Focused?.name);   // on the panel's own buttons now
+
+        Press(game, pad ? PadButtons.Back : KeyCode.Escape);
+        game.World.RunFor(0.5f);
+        Assert.True(pause.IsOpen);
+        Assert.False(pause.SettingsShown || pause.ControlsShown);
+        Assert.True(focus.RingShown);
+        Assert.Equal(button, focus.Focused?.name);
+
+        // Resumed and paused again: the menu starts on "Resume" as ever.
+        Press(game, pad ? PadButtons.Menu : KeyCode.Escape);
+        Assert.False(pause.IsOpen);
+        Press(game, pad ? PadButtons.Menu : KeyCode.Escape);
+        Assert.Equal("Resume", focus.Focused?.name);
+    }
+
     // ---- the game under the menu ------------------------------------------------------------------
 
     [Fact]

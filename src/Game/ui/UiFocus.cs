@@ -38,6 +38,7 @@ public sealed class UiFocus : Behaviour
     [NonSerialized] private Vector2 _pointer;
     [NonSerialized] private int _lookAgainAt;
     [NonSerialized] private Selectable? _lastHud;
+    [NonSerialized] private Selectable? _handed;
 
     /// <summary>The button the focus is on, or none.</summary>
     public Selectable? Focused => _focused != null ? _focused : null;
@@ -84,7 +85,8 @@ public sealed class UiFocus : Behaviour
         if (pressed) _keys = true;
 
         // The focus stays while the player could still click its button; else it looks again, now and then.
-        if (Focused is { } kept && !Reachable(World, kept)) _focused = null;
+        // A button gone (its screen closed, or another opened over it) is looked for again at once.
+        if (Focused is { } kept && !Reachable(World, kept)) { _focused = null; _lookAgainAt = 0; }
         if (!pressed)
         {
             if (Focused is not null) { ShowRing(true); return; }
@@ -109,9 +111,11 @@ public sealed class UiFocus : Behaviour
         if (at < 0)
         {
             // A fresh focus: back on the HUD where it left it, else the HUD's first button or a screen's main one.
-            at = !screen && _lastHud is { } last && controls.IndexOf(last) is var i && i >= 0 ? i
+            at = _handed is { } handed && controls.IndexOf(handed) is var h && h >= 0 ? h
+                : !screen && _lastHud is { } last && controls.IndexOf(last) is var i && i >= 0 ? i
                 : !screen ? FocusMap.Step(rects, -1, step >= 0 ? 1 : -1)
                 : FocusMap.Default(rects);
+            _handed = null;
             Focus(controls[at], screen);
             return;
         }
@@ -125,6 +129,7 @@ public sealed class UiFocus : Behaviour
     public void UseKeys()
     {
         _keys = true;
+        _handed = null;
         _lookAgainAt = 0;   // at once, not at the next look
     }
 
@@ -136,6 +141,9 @@ public sealed class UiFocus : Behaviour
     {
         if (control == null) return;
         _focused = control;
+        // What closes as it hands back may still cover the button a moment: the focus comes to it once it can.
+        _handed = control;
+        _lookAgainAt = 0;
         ShowRing(_keys);
     }
 
@@ -144,6 +152,7 @@ public sealed class UiFocus : Behaviour
     private void Focus(Selectable control, bool screen)
     {
         _focused = control;
+        _handed = null;
         if (!screen) _lastHud = control;
         ScrollIntoView(control);
         ShowRing(true);
