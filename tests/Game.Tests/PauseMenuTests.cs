@@ -75,6 +75,32 @@ public class PauseMenuTests
         Assert.Equal(1f, game.World.Clock.timeScale);
     }
 
+    // The moments that go on by themselves: Esc neither ends them nor pauses over them.
+    public static TheoryData<string, KeyCode> Moments() => new()
+    {
+        { "ad break", KeyCode.Escape }, { "ad break", PadButtons.Menu }, { "ad break", PadButtons.Back },
+        { "level end", KeyCode.Escape }, { "level end", PadButtons.Menu }, { "level end", PadButtons.Back },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moments))]
+    public void OverAMomentThatGoesOnByItself_EscAndThePadDoNothing(string moment, KeyCode key)
+    {
+        using var game = Level();
+        Func<bool> up = moment == "ad break"
+            ? () => game.Do(() => Shown(UIManager.Instance.adBreak!.screen))
+            : () => game.Do(() => Shown(UIManager.Instance.levelComplete));
+        if (moment == "ad break") game.Do(() => UIManager.Instance.adBreak!.Show());
+        else game.Do(() => UIManager.Instance.NextLevel());
+        game.World.RunFor(0.3f);
+        Assert.True(up(), moment + " did not show");
+
+        Press(game, key);
+        Assert.True(up());
+        Assert.False(Pause(game).IsOpen);
+        Assert.Equal(1f, game.World.Clock.timeScale);
+    }
+
     [Theory]
     [InlineData(KeyCode.Escape, true)]
     [InlineData(PadButtons.Menu, true)]
