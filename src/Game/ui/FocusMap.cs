@@ -12,6 +12,9 @@ public static class FocusMap
     /// <summary>Rows closer than this many pixels read as one row in the reading order.</summary>
     public const float RowBand = 24f;
 
+    /// <summary>How much the distance off the line of the move counts between buttons that are both straight ahead.</summary>
+    public const float TieBreak = 0.25f;
+
     /// <summary>
     /// The index of the rectangle nearest to <paramref name="from"/> in <paramref name="direction"/>
     /// (screen pixels: right is +x, down is +y), or -1 when none lies that way. A button lies that
@@ -31,9 +34,10 @@ public static class FocusMap
             float along = Vector2.Dot(v, d);
             if (along <= 0.5f) continue;
             float side = (v - along * d).Length();
-            // A button that overlaps the current one across the move is straight ahead.
+            // A button that overlaps the current one across the move is straight ahead; among
+            // those, the one nearer the line of the move.
             float gap = Overlaps(from, rects[i], d) ? 0f : side;
-            float score = along + SidePenalty * gap;
+            float score = along + SidePenalty * gap + TieBreak * side;
             if (score < bestScore) { bestScore = score; best = i; }
         }
         return best;
@@ -47,10 +51,19 @@ public static class FocusMap
 
     /// <summary>The indexes of <paramref name="rects"/> in reading order: rows top to bottom, each left to right.</summary>
     public static int[] ReadingOrder(IReadOnlyList<Rect> rects)
-        => Enumerable.Range(0, rects.Count)
-            .OrderBy(i => MathF.Round(rects[i].center.Y / RowBand))
-            .ThenBy(i => rects[i].center.X)
-            .ToArray();
+    {
+        // Top to bottom; a button whose centre lies within the band under the row's first one joins that row.
+        var byHeight = Enumerable.Range(0, rects.Count).OrderBy(i => rects[i].center.Y).ThenBy(i => rects[i].center.X).ToArray();
+        var row = new int[rects.Count];
+        float top = float.NegativeInfinity;
+        int rows = -1;
+        foreach (int i in byHeight)
+        {
+            if (rects[i].center.Y - top >= RowBand) { rows++; top = rects[i].center.Y; }
+            row[i] = rows;
+        }
+        return byHeight.OrderBy(i => row[i]).ThenBy(i => rects[i].center.X).ToArray();
+    }
 
     /// <summary>The next (<paramref name="step"/> 1) or previous (-1) index after <paramref name="current"/> in reading order, round the ends.</summary>
     public static int Step(IReadOnlyList<Rect> rects, int current, int step)
