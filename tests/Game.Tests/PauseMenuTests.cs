@@ -191,6 +191,39 @@ public class PauseMenuTests
         Assert.Equal("Resume", focus.Focused?.name);
     }
 
+    [Fact]
+    public void ThePadsStick_MovesTheFocusOneButtonAFlick_NotOneAFrame()
+    {
+        using var game = Level();
+        var focus = Pause(game).focus!;
+        var stick = game.World.Input.Joystick;
+        var trainer = game.Get<Character>();
+        Press(game, PadButtons.Menu);
+        Assert.Equal("Resume", focus.Focused?.name);
+        var at = trainer.transform.position;
+
+        stick.Direction = new Vector2(0, -1);   // pushed down and held
+        game.World.RunFrames(20);
+        Assert.Equal("Settings", focus.Focused?.name);
+        stick.Direction = new Vector2(0, -UiFocus.FlickRest * 1.5f);   // eased off, but not back to rest
+        game.World.RunFrames(3);
+        stick.Direction = new Vector2(0, -1);
+        game.World.RunFrames(3);
+        Assert.Equal("Settings", focus.Focused?.name);
+
+        stick.Direction = Vector2.Zero;   // back to rest: the next push is a flick again
+        game.World.RunFrames(2);
+        stick.Direction = new Vector2(0, -UiFocus.FlickPush * 1.1f);
+        game.World.RunFrames(2);
+        Assert.Equal("Controls", focus.Focused?.name);
+        stick.Direction = new Vector2(0, UiFocus.FlickPush * 1.1f);   // a flick back up without rest counts as none
+        game.World.RunFrames(2);
+        Assert.Equal("Controls", focus.Focused?.name);
+
+        // The stick never walked the trainer under the menu.
+        Assert.Equal(at, trainer.transform.position);
+    }
+
     // ---- the game under the menu ------------------------------------------------------------------
 
     [Fact]
