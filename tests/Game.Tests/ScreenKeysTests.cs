@@ -210,6 +210,36 @@ public class ScreenKeysTests
         Assert.False(pause.IsOpen);
     }
 
+    // ---- lists -------------------------------------------------------------------------------------
+
+    [Theory]
+    [MemberData(nameof(Inputs))]
+    public void DownTheCollection_TheListScrollsSoTheFocusedButtonShowsWhole(bool pad)
+    {
+        using var game = PauseMenuTests.Level(coins: 5_000);
+        var root = game.Do(() => Hud.collectionMenu!.gameObject);
+        game.Do(() => Hud.ShowCollection(true));
+        game.World.RunFor(1f);
+        var focus = game.Get<UiFocus>();
+        var list = game.Do(() => Hud.collectionMenu!.scroll!);
+        var view = game.Do(() => (list.viewport ?? list.GetComponent<RectTransform>())!.GetScreenRect());
+        float start = list.verticalNormalizedPosition;
+
+        var seen = new HashSet<Selectable>();
+        for (int i = 0; i < 30; i++)
+        {
+            PauseMenuTests.Press(game, pad ? PadButtons.Down : KeyCode.DownArrow);
+            var on = focus.Focused;
+            Assert.True(on != null && Inside(on, root), "the focus left the collection at press " + (i + 1));
+            seen.Add(on!);
+            if (on!.GetComponentInParent<ScrollRect>() is null) continue;   // the close button, over the list
+            var r = game.Do(() => on.GetComponent<RectTransform>()!.GetScreenRect());
+            Assert.True(r.yMin >= view.yMin - 1 && r.yMax <= view.yMax + 1, $"press {i + 1}: {on.name} at {r} is out of the list's view {view}");
+        }
+        Assert.True(seen.Count > 3, "the focus walked only " + seen.Count + " buttons");
+        Assert.NotEqual(start, list.verticalNormalizedPosition);   // it went down the list
+    }
+
     // ---- the duel's strike ------------------------------------------------------------------------
 
     [Theory]
