@@ -57,6 +57,7 @@ public class ScreenKeysTests
     private static readonly Dictionary<string, Screen> Screens = new()
     {
         ["upgrade"] = new(OnLevel, g => g.Do(() => Hud.ShowPokemonMenu(0)), g => g.Do(() => Hud.pokemonMenu?.gameObject), Keys.Ring),
+        ["first upgrade"] = new(() => PauseMenuTests.Level(tutorial: true), g => g.Do(() => Hud.GetCoins(10_000)), g => g.Do(() => Hud.upgradeTutor), Keys.Ring, Closes: false),
         ["collection"] = new(OnLevel, g => g.Do(() => Hud.ShowCollection(true)), g => g.Do(() => Hud.collectionMenu?.gameObject), Keys.Ring),
         ["reveal"] = new(OnLevel, g => g.Do(() => Hud.ShowNewPokemonMenu(Config.Instance.pokemonConfigs[2], false)), g => g.Do(() => Hud.newPokemonMenu?.gameObject), Keys.Ring),
         ["revive"] = new(OnLevel, g => g.Do(() => Hud.ReviveScreenActive(true)), g => g.Do(() => Hud.reviveScreen?.gameObject), Keys.Ring, Closes: false),
@@ -208,6 +209,40 @@ public class ScreenKeysTests
         Assert.Equal("Resume", focus.Focused?.name);
         PauseMenuTests.Press(game, Confirm(pad));
         Assert.False(pause.IsOpen);
+    }
+
+    [Theory]
+    [MemberData(nameof(Inputs))]
+    public void TheFirstUpgradesTutorial_IsAnsweredByTheKeysAlone(bool pad)
+    {
+        using var game = PauseMenuTests.Level(tutorial: true);
+        game.Do(() => Hud.GetCoins(10_000));
+        game.World.RunFor(1f);
+        var tutor = game.Do(() => Hud.upgradeTutor)!;
+        var menu = game.Do(() => Hud.pokemonMenu)!.gameObject;
+        var focus = game.Get<UiFocus>();
+        Assert.True(tutor.activeInHierarchy, "the tutorial did not show");
+
+        PauseMenuTests.Press(game, Move(pad));
+        Assert.True(focus.Focused is { } card && Inside(card, tutor), "the focus is not on the tutorial's card");
+        PauseMenuTests.Press(game, Confirm(pad));
+        Assert.False(tutor.activeInHierarchy);
+        Assert.True(menu.activeInHierarchy, "the card did not open the upgrade menu");
+
+        // Only the upgrade is offered: the back key does nothing until it is made.
+        PauseMenuTests.Press(game, Back(pad));
+        Assert.True(menu.activeInHierarchy);
+        Assert.True(focus.RingShown);
+        var upgrade = game.Do(() => Hud.pokemonMenu!.button!.gameObject);
+        Assert.Same(upgrade, focus.Focused?.gameObject);   // the menu's main button, where the hand points
+        PauseMenuTests.Press(game, Confirm(pad));
+        Assert.Equal(1, game.Pref(PrefKeys.Upgrade));
+
+        game.World.RunFor(3f);   // past the upgrade's own moment
+        PauseMenuTests.Press(game, Back(pad));
+        game.World.RunFor(0.5f);
+        Assert.False(menu.activeInHierarchy, "the upgrade menu did not close after the upgrade");
+        Assert.False(PauseMenuTests.Pause(game).IsOpen);
     }
 
     // ---- lists -------------------------------------------------------------------------------------
