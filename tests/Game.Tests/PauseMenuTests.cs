@@ -256,6 +256,31 @@ public class PauseMenuTests
     }
 
     [Fact]
+    public void BackFromTheBackgroundWithTheMenuUp_TheGameStaysPaused_UntilResume()
+    {
+        using var game = Level();
+        var input = game.World.Input;
+        input.Joystick.Direction = new Vector2(0, 1);
+        game.World.RunFor(0.5f);   // the level started
+        Press(game, KeyCode.Escape);
+        Assert.Equal(1, game.Pref(PrefKeys.Closed));
+
+        // The window goes to the background and comes back, as the desktop tells it.
+        game.World.Pause(true);
+        game.World.RunFrames(3);
+        game.World.Pause(false);
+        game.World.RunFrames(3);
+        Assert.True(Pause(game).IsOpen);
+        Assert.Equal(1, game.Pref(PrefKeys.Closed));   // still paused, as the menu shows
+        Assert.Equal(0f, game.World.Clock.timeScale);
+
+        Press(game, KeyCode.Escape);
+        Assert.False(Pause(game).IsOpen);
+        Assert.Equal(0, game.Pref(PrefKeys.Closed));
+        Assert.Equal(1f, game.World.Clock.timeScale);
+    }
+
+    [Fact]
     public void Quit_EndsTheRunWithTheQuitSteps()
     {
         using var game = Level(coins: 321);

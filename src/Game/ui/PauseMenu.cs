@@ -30,13 +30,27 @@ public sealed class PauseMenu : Behaviour
     [NonSerialized] private bool _open;
     [NonSerialized] private bool _inSettings;
     [NonSerialized] private float _timeScale = 1f;
+    [NonSerialized] private bool _pauseAgain;
 
     public bool IsOpen => _open;
     public bool ControlsShown => controlsPanel != null && controlsPanel.activeSelf;
     public bool SettingsShown => _inSettings;
 
+    // The window came back from the background with the menu still up: the game was told it runs
+    // again, but it stands still under the menu, so it is told it is paused once more, next frame
+    // (not from inside the world's own round of pause calls).
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused && _open) _pauseAgain = true;
+    }
+
     protected override void Update()
     {
+        if (_pauseAgain)
+        {
+            _pauseAgain = false;
+            if (_open) World.Pause(true);
+        }
         var input = World.Input;
         if (_open && _inSettings && !SettingsUp()) Settings(false);   // the settings closed by their own button
 
