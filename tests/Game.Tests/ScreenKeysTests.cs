@@ -245,6 +245,39 @@ public class ScreenKeysTests
         Assert.False(PauseMenuTests.Pause(game).IsOpen);
     }
 
+    [Theory]
+    [MemberData(nameof(Inputs))]
+    public void BesideAWildMonster_TheConfirmKeyPressesCatch_WithoutTheHud(bool pad)
+    {
+        using var game = new GameWorld();
+        Field.Team(game, 0, 0);
+        game.World.LoadScene(Field.Scene);
+        Field.OpenIsland(game, 2);
+        var wild = Field.Wild(game);
+        Field.WaitForGroup(game, wild);
+        Field.PlaceFrom(game, wild, 3.5f);
+        game.World.Step();
+        Assert.True(Field.CatchButtonShown(game));
+
+        PauseMenuTests.Press(game, Confirm(pad));
+        Assert.True(wild.fight, "the catch did not start");
+        Assert.False(game.Get<UiFocus>().RingShown);
+        Assert.False(PauseMenuTests.Pause(game).IsOpen);
+    }
+
+    [Fact]
+    public void OnTheField_WithNoFightOrCatchOffered_TheConfirmKeysDoNothing()
+    {
+        using var game = OnLevel();
+        var hud = game.Get<UIManager>();
+        Assert.False(game.Do(() => hud.fightButton!.activeInHierarchy));
+        foreach (var key in new[] { KeyCode.Return, KeyCode.Space, PadButtons.Confirm })
+            PauseMenuTests.Press(game, key);
+        Assert.False(game.Get<GameManager>().fight);
+        Assert.False(game.Get<UiFocus>().RingShown);
+        Assert.False(UiFocus.ScreenShown(game.World, null));
+    }
+
     // ---- lists -------------------------------------------------------------------------------------
 
     [Theory]

@@ -15,6 +15,7 @@ public static class ControlsList
         new("Press the focused", "Enter or Space", "A (bottom)", "Click"),
         new("Back out, close", "Esc", "B (right)", "Click X"),
         new("Reach the HUD", "Tab, Shift+Tab", "LB, RB", "Click"),
+        new("Fight, catch", "Enter or Space", "A (bottom)", "Click the button"),
         new("Strike in a duel", "Space or Enter", "Any button", "Click"),
         new("Throw in a fight", "-", "-", "Click the ground"),
         new("Scroll a list", "Arrows, PgUp, PgDn", "D-pad", "Wheel"),

@@ -5,8 +5,9 @@ namespace MonsterIsles.Game;
 /// used on a screen, the buttons the player could click there take a focus, shown by a ring:
 /// the arrows, the d-pad and a flick of the stick move it to the nearest button that way, Tab
 /// and the shoulders step through them in reading order, Enter, Space and the pad's bottom button
-/// press it. On the field the keys walk the trainer; Tab (or a shoulder) brings the focus to the
-/// HUD's buttons, and Esc (or the pad's back button) takes it away again. A mouse move hides it.
+/// press it. On the field the keys walk the trainer and the confirm keys press the fight or catch
+/// button when it shows; Tab (or a shoulder) brings the focus to the HUD's buttons, and Esc (or the
+/// pad's back button) takes it away again. A mouse move hides it.
 /// Screens that work the keys themselves (<see cref="IOwnKeys"/>) keep them.
 /// </summary>
 [ExecutionOrder(-890)]
@@ -99,7 +100,14 @@ public sealed class UiFocus : Behaviour
         {
             // The field: the keys walk the trainer; only Tab and the shoulders reach the HUD.
             if (step != 0 && pressed) _hud = true;
-            if (!_hud) { _focused = null; ShowRing(false); return; }
+            if (!_hud)
+            {
+                // The confirm keys take the field's one action: the fight or catch button beside the trainer.
+                if (confirm && !KeysOwned() && FieldAction() is { } action) UIInput.Click(action);
+                _focused = null;
+                ShowRing(false);
+                return;
+            }
             move = Vector2.Zero;
         }
         if (KeysOwned()) { _focused = null; ShowRing(false); return; }
@@ -200,6 +208,9 @@ public sealed class UiFocus : Behaviour
         _flicked = true;
         return MathF.Abs(push.X) >= MathF.Abs(push.Y) ? new Vector2(MathF.Sign(push.X), 0) : new Vector2(0, -MathF.Sign(push.Y));
     }
+
+    private Button? FieldAction()
+        => UIManager.Registered is { fightButton: { } fight } && fight.GetComponent<Button>() is { } button && Reachable(World, button) ? button : null;
 
     private bool KeysOwned()
     {
