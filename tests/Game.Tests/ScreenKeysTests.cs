@@ -18,7 +18,10 @@ public class ScreenKeysTests
         Own,
     }
 
-    private sealed record Screen(Func<GameWorld> Make, Action<GameWorld> Open, Func<GameWorld, GameObject?> Root, Keys Keys, bool Closes = true);
+    // A screen: how its world is made and the screen opened, its root, how it takes the keys,
+    // whether the back key closes it, and for a screen with a pointer of its own, the cell it points at.
+    private sealed record Screen(Func<GameWorld> Make, Action<GameWorld> Open, Func<GameWorld, GameObject?> Root, Keys Keys, bool Closes = true,
+        Func<GameWorld, int>? Pointer = null);
 
     private static GameWorld OnLevel() => PauseMenuTests.Level(coins: 5_000);
 
@@ -64,14 +67,18 @@ public class ScreenKeysTests
         ["chest"] = new(OnLevel, g => g.Do(() => Hud.ChestMenuActive(true)), g => g.Do(() => Hud.chestMenu?.gameObject), Keys.Ring),
         ["ride"] = new(OnLevel, g => g.Do(() => Hud.rideManager!.Show()), g => g.Do(() => Hud.rideManager?.screen), Keys.Ring),
         ["boost"] = new(OnLevel, g => g.Do(() => Hud.BoostMenuActive(true)), g => g.Do(() => Hud.boostMenu), Keys.Ring),
-        ["rate us"] = new(OnLevel, g => g.Do(() => Hud.ShowRateUs()), g => g.Do(() => Hud.rateUs), Keys.Own),
+        ["rate us"] = new(OnLevel, g => g.Do(() => Hud.ShowRateUs()), g => g.Do(() => Hud.rateUs), Keys.Own,
+            Pointer: g => g.Do(() => Hud.rateUs!.GetComponent<RateUs>()!.pointed)),
         ["settings"] = new(OnLevel, g => g.Do(() => Hud.SettingsActive(true)), g => g.Do(() => Hud.settings), Keys.Ring),
         ["daily gift"] = new(OnLevel, g => g.Do(() => ShopManager.Instance.Show()), g => g.Do(() => Hud.shopManagerScreen), Keys.Ring),
-        ["skins"] = new(OnIsland, g => g.Do(() => Island.skins!.Show()), g => g.Do(() => Island.skins?.gameObject), Keys.Own),
-        ["hats"] = new(OnIsland, g => g.Do(() => Island.hats!.Show()), g => g.Do(() => Island.hats?.gameObject), Keys.Own),
+        ["skins"] = new(OnIsland, g => g.Do(() => Island.skins!.Show()), g => g.Do(() => Island.skins?.gameObject), Keys.Own,
+            Pointer: g => g.Do(() => Island.skins!.focus)),
+        ["hats"] = new(OnIsland, g => g.Do(() => Island.hats!.Show()), g => g.Do(() => Island.hats?.gameObject), Keys.Own,
+            Pointer: g => g.Do(() => Island.hats!.focus)),
         ["duel pick"] = new(Dueling, _ => { }, g => g.Do(() => Object.FindObjectOfType<ChoosePokemon>()?.menu), Keys.Ring, Closes: false),
         ["league"] = new(OnLevel, League, g => g.Do(() => Object.FindObjectOfType<Rating>(includeInactive: true)?.gameObject), Keys.Ring),
-        ["farm"] = new(OnIsland, g => g.Do(() => Island.FarmUIActive(true)), g => g.Do(() => Island.farmUI), Keys.Own),
+        ["farm"] = new(OnIsland, g => g.Do(() => Island.FarmUIActive(true)), g => g.Do(() => Island.farmUI), Keys.Own,
+            Pointer: g => g.Do(() => Island.farmUI!.GetComponent<FarmPanel>()!.pointed)),
     };
 
     public static TheoryData<string, bool> ScreensByInput()
@@ -125,6 +132,7 @@ public class ScreenKeysTests
         var (game, root) = Opened(name);
         using var _ = game;
         var focus = game.Get<UiFocus>();
+        int pointedBefore = Screens[name].Pointer?.Invoke(game) ?? 0;
         PauseMenuTests.Press(game, Move(pad));
 
         if (Screens[name].Keys == Keys.Ring)
@@ -137,6 +145,7 @@ public class ScreenKeysTests
         {
             Assert.False(focus.RingShown, name + ": the ring shows over a screen that points its own cells");
             Assert.Contains(game.Do(() => root.GetComponentsInChildren<IOwnKeys>()), o => o.OwnsKeys);
+            Assert.NotEqual(pointedBefore, Screens[name].Pointer!(game));   // its own pointer moved
         }
 
         PauseMenuTests.Press(game, Back(pad));
