@@ -99,6 +99,7 @@ public static partial class LevelSceneBuilder
         if (layout.Sites.Any(s => s.Kind == SiteKind.FirstMonster)) LoadingScreenBuilder.Build();
         BuildFeedback(b, hud);
         AdvertChecksBuilder.Build(hud, shop.skins);
+        PauseMenuBuilder.Build(hud);
         // Last, so a development build numbers the scene's objects as a player's build does.
         DebugMenuBuilder.BuildIfDevelopment(b, hud);
     }
