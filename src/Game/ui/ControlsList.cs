@@ -19,5 +19,7 @@ public static class ControlsList
         new("Strike in a duel", "Space or Enter", "Any button", "Click"),
         new("Throw in a fight", "-", "-", "Click the ground"),
         new("Scroll a list", "Arrows, PgUp, PgDn", "D-pad", "Wheel"),
+        new("Full screen", "F11, Alt+Enter", "-", "-"),
+        new("Screenshot", "F12", "-", "-"),
     ];
 }

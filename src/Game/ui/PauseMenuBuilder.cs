@@ -70,7 +70,7 @@ public static class PauseMenuBuilder
     private static RectTransform BuildControls(Transform parent, PauseMenu pause)
     {
         float[] widths = [290, 300, 280, 290];
-        const float RowHeight = 38f, Top = -86f;   // the rows end over the back button
+        const float RowHeight = 33f, Top = -86f;   // the rows end over the back button
         var panel = UiKit.Add(parent, new Box { Name = "Controls Panel", Anchor = Anchors.Center, Size = new(1240, 620), Fill = UiKit.Panel, Radius = 28, Shadow = true });
         var head = UiKit.Add(panel.transform, new Box { Name = "Title", Anchor = Anchors.Top, Position = new(0, 22), Size = new(300, 64), Fill = UiKit.Accent, Radius = 32, Shadow = true });
         head.raycastTarget = false;
