@@ -186,6 +186,7 @@ public sealed class DailyManager : Behaviour
         // The button shows only while ready; a press that comes anyway (a key, a second click
         // in the same frame) gives nothing.
         if (giftTime > 0f || shopConfig == null) return;
+        Milestones.Note(Milestone.DailyGiftTaken);
         bool owned = Owned;
         int g = Step;
         if (g < points.Length && points[g] != null) points[g]!.sprite = Icon(2);

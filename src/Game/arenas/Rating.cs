@@ -183,6 +183,7 @@ public sealed class Rating : Behaviour
             foreach (var c in confetti) c?.SetActive(true);
             if (rewardText != null) rewardText.text = RewardWon;
             PlayerPrefs.SetInt(PrefKeys.LegendaryIndex, rewardIndex + 1);
+            Milestones.Note(Milestone.FirstLeagueFinished);
             PokemonManager.Instance.GetLegendaryPokemon(rewardIndex);
             AnalyticsEvents.Instance.ReachRating(rewardIndex);
         }
