@@ -172,6 +172,9 @@ public static class GameCommand
             WriteBehind = true,
         });
         GameServices.For(world).Content = content;
+        // Only tests read back what was sent; a long run would keep every event of its hours.
+        GameServices.For(world).Analytics.KeepSent = false;
+        GameServices.For(world).ServicesLog.KeepSent = false;
         // Without a window nobody can press close: the same service, without waiting, closes its adverts itself.
         GameServices.For(world).AdSettings = s.Headless ? AdSettings.Headless(fill, s.Seed ?? 1) : AdSettings.Window(fill, s.Seed ?? 1);
         foreach (var (key, value) in prefValues)
