@@ -31,7 +31,7 @@ public static class CheckDataCommand
         string? broken = DataFolderCheck.Check(dataDir, before, utcNow);
         if (broken is null)
         {
-            Console.WriteLine("check-data: ok");
+            Console.WriteLine("check-data: ok (" + DataFolderCheck.Describe(dataDir) + ")");
             return ExitCodes.Ok;
         }
         Console.Error.WriteLine($"check-data: {broken}");

@@ -153,6 +153,16 @@ public static class DataFolderCheck
         return null;
     }
 
+    /// <summary>What a sound folder holds, in a line: level, coins, monsters owned, the level's remaining prices.</summary>
+    public static string Describe(string folder)
+    {
+        if (!TryRead(folder, out var r, out string? problem)) return problem ?? "";
+        int owned = Enumerable.Range(0, HighestId + 1).Count(id => r.Store.GetInt(PrefKeys.PokemonOpen(id)) == 1);
+        string prices = r.Prices is { } p ? "prices left " + string.Join(" ", p) : "no save file";
+        return $"level {r.Store.GetInt(PrefKeys.Level)}, coins {r.Store.GetInt(PrefKeys.Coins)}, {owned} monsters owned, {prices}"
+            + (r.FromBackup ? ", read from prefs.dat.bak" : "");
+    }
+
     private static string? CheckProgress(Reading then, Reading now)
     {
         var a = then.Store;
