@@ -5,7 +5,8 @@
 # would and checks it against a copy taken before that run: the store loads (prefs.dat or its
 # .bak), saves.sv loads, nothing had to be kept aside as damaged, the timers' stored moment lies
 # no later than now, and no progress went back (level, monsters owned and their levels, skins,
-# hats, leagues, and within one level the islands' remaining prices). Not part of CI; see the README.
+# hats, leagues, the daily gift's step and cooldown, and within one level the islands' remaining
+# prices). Not part of CI; see the README.
 #
 #   tools/kill-soak.sh [--kills 50] [--seed 1] [--longest 8] [--ads ready|none|flaky] [--out DIR]
 set -euo pipefail

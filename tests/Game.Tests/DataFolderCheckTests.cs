@@ -15,7 +15,8 @@ public class DataFolderCheckTests : IDisposable
     }
 
     /// <summary>A player at level 4 with one monster of level 6, a skin, a hat, a paid-down island and a running gift timer.</summary>
-    private static void Player(string folder, int level = 4, int monsterLevel = 6, int[]? prices = null, string? lastTime = null)
+    private static void Player(string folder, int level = 4, int monsterLevel = 6, int[]? prices = null, string? lastTime = null,
+        int giftStep = 2, int giftTime = 3600)
     {
         Directory.CreateDirectory(folder);
         var store = PreferenceStore.Open(folder, _ => { });
@@ -25,7 +26,8 @@ public class DataFolderCheckTests : IDisposable
         store.SetInt(PrefKeys.PokemonLevel(3), monsterLevel);
         store.SetInt(PrefKeys.Skin(1), 1);
         store.SetInt(PrefKeys.Hat(1), 1);
-        store.SetInt(PrefKeys.GiftTime, 3600);
+        store.SetInt(PrefKeys.Gift, giftStep);
+        store.SetInt(PrefKeys.GiftTime, giftTime);
         store.SetString(PrefKeys.LastTime, lastTime ?? SavedClock.Format(Now.AddMinutes(-3)));
         store.Flush();
         // Flushed twice, so the backup copy is kept beside it as the game's store keeps it.
@@ -76,6 +78,8 @@ public class DataFolderCheckTests : IDisposable
         { "a hat lost", f => { Player(f); Store(f, s => s.SetInt(PrefKeys.Hat(1), 0)); }, "hats:" },
         { "the same level, its save file gone", f => { Player(f); File.Delete(Path.Combine(f, SaveSystem.FileName)); }, "prices:" },
         { "the same level, an island's price back up", f => Player(f, prices: [0, 90, 200]), "prices:" },
+        { "the gift's cooldown saved again a minute later", f => Player(f, giftTime: 3540, lastTime: SavedClock.Format(Now.AddMinutes(-2))), null },
+        { "the gift's cooldown pushed back by a later moment", f => Player(f, lastTime: SavedClock.Format(Now.AddMinutes(-1))), "gift:" },
     };
 
     [Theory]
@@ -89,6 +93,23 @@ public class DataFolderCheckTests : IDisposable
         string? found = DataFolderCheck.Check(folder, before, Now);
         if (broken is null) Assert.True(found is null, $"{what}: {found}");
         else Assert.True(found is not null && found.StartsWith(broken, StringComparison.Ordinal), $"{what}: expected '{broken}...', got '{found}'");
+    }
+
+    [Theory]
+    [InlineData(2, 3, null)]
+    [InlineData(6, 0, null)]        // the seventh gift starts the ladder again
+    [InlineData(2, 1, "gift:")]
+    [InlineData(6, 5, "gift:")]
+    [InlineData(3, 0, "gift:")]
+    public void TheGiftLadder_OnlyGoesOn(int stepBefore, int stepNow, string? broken)
+    {
+        string before = Path.Combine(_root, "before");
+        string folder = Path.Combine(_root, "now");
+        Player(before, giftStep: stepBefore);
+        Player(folder, giftStep: stepNow, giftTime: 86400, lastTime: SavedClock.Format(Now)); // just claimed
+        string? found = DataFolderCheck.Check(folder, before, Now);
+        if (broken is null) Assert.Null(found);
+        else Assert.True(found is not null && found.StartsWith(broken, StringComparison.Ordinal), $"expected '{broken}...', got '{found}'");
     }
 
     [Fact]

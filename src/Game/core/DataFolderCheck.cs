@@ -7,8 +7,8 @@ namespace MonsterIsles.Game;
 /// changing it: the preference store loads (prefs.dat, or its backup copy), the level's save file
 /// loads, no file had to be kept aside as damaged, the timers' stored moment is no later than now.
 /// Given the same folder as it was before (a copy taken earlier), it also checks that no progress
-/// went back: the level, the monsters owned and their levels, skins, hats and leagues, and within
-/// one level the islands' remaining prices.
+/// went back: the level, the monsters owned and their levels, skins, hats and leagues, the daily
+/// gift's step and cooldown, and within one level the islands' remaining prices.
 /// </summary>
 /// <remarks>
 /// The coins themselves can honestly go down between two looks (the player spends them), so they
@@ -53,7 +53,7 @@ public static class DataFolderCheck
         if (now.Store.GetInt(PrefKeys.Coins) < 0) return $"coins: the balance is negative ({now.Store.GetInt(PrefKeys.Coins)})";
         if (before is null) return null;
         if (!TryRead(before, out var then, out string? beforeProblem)) return "before: " + beforeProblem;
-        return CheckProgress(then, now);
+        return CheckProgress(then, now, utcNow);
     }
 
     /// <summary>Reads a folder's store and save file as the game's own readers do, on copies, so the folder stays as it is.</summary>
@@ -153,6 +153,14 @@ public static class DataFolderCheck
         return null;
     }
 
+    // The gift's cooldown left as of now by a store's pair, as the game reads it on a start.
+    private static int GiftLeft(PreferenceStore store, DateTime utcNow)
+    {
+        int stored = store.GetInt(PrefKeys.GiftTime);
+        if (!SavedClock.TryParse(store.GetString(PrefKeys.LastTime), out var at)) return stored;
+        return Math.Max(0, stored - Math.Max(0, SavedClock.SecondsBetween(at, utcNow)));
+    }
+
     /// <summary>What a sound folder holds, in a line: level, coins, monsters owned, the level's remaining prices.</summary>
     public static string Describe(string folder)
     {
@@ -163,10 +171,15 @@ public static class DataFolderCheck
             + (r.FromBackup ? ", read from prefs.dat.bak" : "");
     }
 
-    private static string? CheckProgress(Reading then, Reading now)
+    private static string? CheckProgress(Reading then, Reading now, DateTime utcNow)
     {
         var a = then.Store;
         var b = now.Store;
+        int stepThen = a.GetInt(PrefKeys.Gift), stepNow = b.GetInt(PrefKeys.Gift);
+        bool wrapped = stepThen == ShopConfigRecord.GiftSteps - 1 && stepNow == 0; // the seventh gift starts the ladder again
+        if (stepNow < stepThen && !wrapped) return $"gift: the ladder went back from step {stepThen} to {stepNow}";
+        if (stepNow == stepThen && GiftLeft(b, utcNow) > GiftLeft(a, utcNow) + ClockSlack)
+            return $"gift: the cooldown grew from {GiftLeft(a, utcNow)} s to {GiftLeft(b, utcNow)} s left with no gift taken";
         if (b.GetInt(PrefKeys.Level) < a.GetInt(PrefKeys.Level))
             return $"level: went back from {a.GetInt(PrefKeys.Level)} to {b.GetInt(PrefKeys.Level)}";
         if (b.GetInt(PrefKeys.LegendaryIndex) < a.GetInt(PrefKeys.LegendaryIndex))
