@@ -166,8 +166,13 @@ public static class DataFolderCheck
     {
         if (!TryRead(folder, out var r, out string? problem)) return problem ?? "";
         int owned = Enumerable.Range(0, HighestId + 1).Count(id => r.Store.GetInt(PrefKeys.PokemonOpen(id)) == 1);
+        int skins = Enumerable.Range(0, HighestId + 1).Count(id => r.Store.GetInt(PrefKeys.Skin(id)) == 1);
+        int hats = Enumerable.Range(0, HighestId + 1).Count(id => r.Store.GetInt(PrefKeys.Hat(id)) == 1);
+        int leagues = r.Store.GetInt(PrefKeys.LegendaryIndex);
+        int rewards = Enumerable.Range(0, leagues).Count(i => r.Store.GetInt(PrefKeys.PokemonOpen(SpeciesIds.FirstLeague + i)) == 1);
         string prices = r.Prices is { } p ? "prices left " + string.Join(" ", p) : "no save file";
-        return $"level {r.Store.GetInt(PrefKeys.Level)}, coins {r.Store.GetInt(PrefKeys.Coins)}, {owned} monsters owned, {prices}"
+        return $"level {r.Store.GetInt(PrefKeys.Level)}, coins {r.Store.GetInt(PrefKeys.Coins)}, {owned} monsters owned, "
+            + $"{leagues} leagues won ({rewards} of their monsters owned), {skins} skins, {hats} hats, {prices}"
             + (r.FromBackup ? ", read from prefs.dat.bak" : "");
     }
 
