@@ -46,13 +46,16 @@ wait "${pids[@]}"
 wall=$(( $(date +%s) - start ))
 
 failed=0
-printf '%-6s %-5s %-7s %-9s %-12s %-10s %s\n' seed exit errors watchdog growth-KiB milestones verdict
+printf '%-6s %-5s %-7s %-9s %-14s %-14s %-11s %-16s %-10s %s\n' seed exit errors watchdog heap-60s-KiB heap-end-KiB growth-KiB working-set-MiB milestones verdict
 for seed in $seeds; do
   rc=$(cat "$out/rc-$seed")
   errors=$(grep -cE '^(Error|Exception|Assert): ' "$out/log-$seed.log" || true)
   watchdog=$(grep -c '^Error: Watchdog:' "$out/log-$seed.log" || true)
   milestones=$(grep -c '^Milestone: ' "$out/log-$seed.log" || true)
   growth=$(sed -n 's/^Memory: .*growth \([+-]*[0-9]*\) KiB$/\1/p' "$out/out-$seed.log")
+  heap_early=$(sed -n 's/^Memory: \([0-9]*\) KiB at .*/\1/p' "$out/out-$seed.log")
+  heap_end=$(sed -n 's/^Memory: .*, \([0-9]*\) KiB at [0-9]* s, growth.*/\1/p' "$out/out-$seed.log")
+  working_set=$(sed -n 's/^Working set: \([0-9]*\) MiB at [0-9]* s, \([0-9]*\) MiB at .*/\1 -> \2/p' "$out/out-$seed.log")
   verdict=ok
   [[ "$rc" == 0 ]] || verdict="exit code $rc"
   [[ "$errors" == 0 ]] || verdict="error lines"
@@ -60,7 +63,7 @@ for seed in $seeds; do
   if [[ -z "$growth" ]]; then verdict="no memory report"; growth="?"
   elif (( ${growth#+} > max_growth_kib )); then verdict="memory grew"; fi
   [[ "$verdict" == ok ]] || failed=1
-  printf '%-6s %-5s %-7s %-9s %-12s %-10s %s\n' "$seed" "$rc" "$errors" "$watchdog" "$growth" "$milestones/10" "$verdict"
+  printf '%-6s %-5s %-7s %-9s %-14s %-14s %-11s %-16s %-10s %s\n' "$seed" "$rc" "$errors" "$watchdog" "${heap_early:-?}" "${heap_end:-?}" "$growth" "${working_set:-?}" "$milestones/10" "$verdict"
 done
 echo "soak: ${wall}s of wall time; load average $(cut -d' ' -f1-3 /proc/loadavg)"
 if (( failed )); then

@@ -6,7 +6,8 @@ namespace MonsterIsles.App;
 /// <summary>
 /// The managed heap of a run, read after a full collection once the run has settled
 /// (<see cref="EarlyAt"/> seconds of game time in) and again at its end, so a soak can tell
-/// growth from the caches and pools that fill in the first minute.
+/// growth from the caches and pools that fill in the first minute. The process's working set is
+/// read at the same two moments, for memory the collector does not see.
 /// </summary>
 public sealed class MemoryReport
 {
@@ -15,6 +16,7 @@ public sealed class MemoryReport
 
     private readonly World _world;
     private long? _early;
+    private long _earlyWorkingSet;
 
     private MemoryReport(World world) { _world = world; }
 
@@ -32,6 +34,7 @@ public sealed class MemoryReport
     {
         if (_early is not null || world.Clock.time < EarlyAt) return;
         _early = SettledHeap();
+        _earlyWorkingSet = Environment.WorkingSet;
         world.FrameStarting -= OnFrame;
     }
 
@@ -50,6 +53,9 @@ public sealed class MemoryReport
         long growth = (end - early) / 1024;
         output.WriteLine("Memory: " + (early / 1024).ToString(c) + " KiB at " + EarlyAt.ToString(c) + " s, " + endText
             + ", growth " + (growth >= 0 ? "+" : "") + growth.ToString(c) + " KiB");
+        long endWorkingSet = Environment.WorkingSet;
+        output.WriteLine("Working set: " + (_earlyWorkingSet >> 20).ToString(c) + " MiB at " + EarlyAt.ToString(c) + " s, "
+            + (endWorkingSet >> 20).ToString(c) + " MiB at " + _world.Clock.time.ToString("0", c) + " s");
     }
 
     private static long SettledHeap()
