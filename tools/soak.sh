@@ -55,7 +55,7 @@ for seed in $seeds; do
   growth=$(sed -n 's/^Memory: .*growth \([+-]*[0-9]*\) KiB$/\1/p' "$out/out-$seed.log")
   heap_early=$(sed -n 's/^Memory: \([0-9]*\) KiB at .*/\1/p' "$out/out-$seed.log")
   heap_end=$(sed -n 's/^Memory: .*, \([0-9]*\) KiB at [0-9]* s, growth.*/\1/p' "$out/out-$seed.log")
-  working_set=$(sed -n 's/^Working set: \([0-9]*\) MiB at [0-9]* s, \([0-9]*\) MiB at .*/\1 -> \2/p' "$out/out-$seed.log")
+  working_set=$(sed -n 's/^Working set: \([0-9]*\) MiB at [0-9]* s, \([0-9]*\) MiB at [0-9]* s;.*/\1 -> \2/p' "$out/out-$seed.log")
   verdict=ok
   [[ "$rc" == 0 ]] || verdict="exit code $rc"
   [[ "$errors" == 0 ]] || verdict="error lines"

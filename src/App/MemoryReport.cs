@@ -17,6 +17,7 @@ public sealed class MemoryReport
     private readonly World _world;
     private long? _early;
     private long _earlyWorkingSet;
+    private long _earlyCommitted;
 
     private MemoryReport(World world) { _world = world; }
 
@@ -35,6 +36,7 @@ public sealed class MemoryReport
         if (_early is not null || world.Clock.time < EarlyAt) return;
         _early = SettledHeap();
         _earlyWorkingSet = Environment.WorkingSet;
+        _earlyCommitted = GC.GetGCMemoryInfo().TotalCommittedBytes;
         world.FrameStarting -= OnFrame;
     }
 
@@ -54,8 +56,10 @@ public sealed class MemoryReport
         output.WriteLine("Memory: " + (early / 1024).ToString(c) + " KiB at " + EarlyAt.ToString(c) + " s, " + endText
             + ", growth " + (growth >= 0 ? "+" : "") + growth.ToString(c) + " KiB");
         long endWorkingSet = Environment.WorkingSet;
+        long endCommitted = GC.GetGCMemoryInfo().TotalCommittedBytes;
         output.WriteLine("Working set: " + (_earlyWorkingSet >> 20).ToString(c) + " MiB at " + EarlyAt.ToString(c) + " s, "
-            + (endWorkingSet >> 20).ToString(c) + " MiB at " + _world.Clock.time.ToString("0", c) + " s");
+            + (endWorkingSet >> 20).ToString(c) + " MiB at " + _world.Clock.time.ToString("0", c) + " s; the collector's share "
+            + (_earlyCommitted >> 20).ToString(c) + " MiB, then " + (endCommitted >> 20).ToString(c) + " MiB");
     }
 
     private static long SettledHeap()

@@ -26,7 +26,7 @@ public class MemoryReportTests
         long early = long.Parse(heap.Groups[1].Value), end = long.Parse(heap.Groups[2].Value), growth = long.Parse(heap.Groups[3].Value);
         Assert.True(early > 0 && end > 0, text);
         Assert.InRange(growth - (end - early), -1, 1); // each reading is rounded down to the KiB on its own
-        var workingSet = Regex.Match(text, @"^Working set: (\d+) MiB at 60 s, (\d+) MiB at 61 s$", RegexOptions.Multiline);
+        var workingSet = Regex.Match(text, @"^Working set: (\d+) MiB at 60 s, (\d+) MiB at 61 s; the collector's share \d+ MiB, then \d+ MiB$", RegexOptions.Multiline);
         Assert.True(workingSet.Success, text);
         Assert.True(long.Parse(workingSet.Groups[1].Value) > 0 && long.Parse(workingSet.Groups[2].Value) > 0, text);
     }
