@@ -41,7 +41,7 @@ public static class GameCommand
         var dev = new Option<bool>("--dev") { Description = "A development build: the HUD has the debug menu (F1)." };
         var ads = new Option<string?>("--ads") { Description = "What the advert service has to show: ready (default), none or flaky.", Arity = ArgumentArity.ExactlyOne };
         var layout = new Option<string?>("--layout") { Description = "Play this layout file of the island editor as a level (a layout.json in the --content folder is played too).", Arity = ArgumentArity.ExactlyOne };
-        var memoryReport = new Option<bool>("--memory-report") { Description = "Print the managed heap after a full collection a minute into the run and at its end." };
+        var memoryReport = new Option<bool>("--memory-report") { Description = "Print the managed heap after a full collection a minute into the run and at its end, and the working set at both moments." };
 
         var root = new RootCommand("Monster Isles: walk the islands, catch monsters, climb the leagues.")
         {
