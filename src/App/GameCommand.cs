@@ -153,6 +153,8 @@ public static class GameCommand
             Console.Error.WriteLine($"monster-isles: {lockProblem}");
             return lockCode;
         }
+        // Every line of the run also goes to a log in the data folder, where a player can find it.
+        using var log = RunLog.Start(data);
 
         // Registered before the world starts, so a signal at any point of the run, with or without a
         // window, ends in the quit steps.
@@ -162,7 +164,7 @@ public static class GameCommand
             DataFolder = data,
             Seed = s.Seed,
             Scenes = scenes,
-            LogLine = Console.Error.WriteLine,
+            LogLine = line => Console.Error.WriteLine(line),
             Headless = s.Headless,
             ScreenWidth = width,
             ScreenHeight = height,
@@ -199,7 +201,7 @@ public static class GameCommand
             world.Prefs.Flush();
             Console.Error.WriteLine($"monster-isles: scene {level} needs a monster; this player had none and was given the first monster.");
         }
-        world.LoadScene(startScene);
+        log.Watch(() => world.LoadScene(startScene));
 
         using Host host = s.Headless
             ? new HeadlessHost(s.Frames ?? 600, () => signals.Received || watchdog is { Fired: true })
@@ -210,8 +212,11 @@ public static class GameCommand
                 MaxFrames = s.Frames,
                 ScreenshotPath = s.Screenshot is null ? null : Path.GetFullPath(s.Screenshot),
                 StopRequested = () => signals.Received,
+                // The window's size, place and full screen, kept beside the player's progress.
+                Window = new WindowMemory(Path.Combine(data, WindowStateFile.FileName), line => Console.Error.WriteLine($"monster-isles: {line}")),
+                SizeGiven = s.Window is not null,
             });
-        var outcome = host.Run(world);
+        var outcome = log.Watch(() => host.Run(world));
         memory?.Finish(Console.Out);
         if (watchdog is { Fired: true }) return ExitCodes.Stuck;
         return outcome switch
@@ -272,9 +277,10 @@ public static class GameCommand
     private static string DefaultDataFolder()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var baseDir = string.IsNullOrEmpty(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
-            : xdg;
+        // Windows keeps a program's own files in the user's local application data (%LOCALAPPDATA%).
+        var baseDir = !string.IsNullOrEmpty(xdg) ? xdg
+            : OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData)
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return Path.Combine(baseDir, "monster-isles");
     }
 
