@@ -21,4 +21,7 @@ public sealed class RunSettings
 
     /// <summary>What the advert service has to show: "ready", "none" or "flaky".</summary>
     public string Ads { get; init; } = "ready";
+
+    /// <summary>Print the managed heap a minute in and at the end.</summary>
+    public bool MemoryReport { get; init; }
 }

@@ -160,6 +160,7 @@ public sealed class PokemonMenu : Behaviour
         PlayerUpgrade?.Invoke();
         AnalyticsEvents.Instance.UpgradeLevel();
         PlayerPrefs.SetInt(PrefKeys.Upgrade, 1);
+        Milestones.Note(Milestone.FirstUpgrade);
         var team = PokemonManager.Instance.pokemons;
         if (index >= 0 && index < team.Length && team[index] is { } monster && monster != null) monster.Upgrade(true);
         var ui = UIManager.Instance;
