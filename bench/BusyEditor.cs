@@ -47,7 +47,7 @@ public static class BusyEditor
             {
                 int n = islands.Count;
                 var (template, radius) = LayoutTemplates.Islands[n % LayoutTemplates.Islands.Count];
-                float x = (col - (Columns - 1) / 2f) * Spacing, z = (row - (Rows - 1) / 2f) * Spacing;
+                float x = (col - (Columns - 1) / 2f) * Spacing, z = (row - 1) * Spacing; // an island right under the camera
                 islands.Add(new LayoutIsland(template, x, z, n * 90f % 360f, [new LayoutPrice(ResourcesTypes.ResourceType.Coins, 100 * (n + 1))]));
                 float top = Models.Island(radius).Bounds.Max.Y;
                 for (int k = 0; k < PropsPerIsland; k++)
