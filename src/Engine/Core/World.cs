@@ -387,11 +387,39 @@ public sealed partial class World : IDisposable
         go.activeInHierarchyCache = go.activeSelfField;
     }
 
+    // The tables of the last copy made and the list of the last tree adopted, emptied, for the next
+    // one: copies are made while the game runs (coins, hit effects), and each made its own before.
+    // Taken while in use, so a copy made inside another (a waking step's own) gets new ones.
+    private CloneContext? _spareCloneContext;
+    private List<GameObject>? _spareAdoptList;
+
+    internal CloneContext TakeCloneContext()
+    {
+        var ctx = _spareCloneContext ?? new CloneContext();
+        _spareCloneContext = null;
+        return ctx;
+    }
+
+    internal void GiveBackCloneContext(CloneContext ctx)
+    {
+        if (ctx.Reset()) _spareCloneContext = ctx;
+    }
+
     /// <summary>A copied object tree (from a template or a scene object) joins the world.</summary>
     internal void AdoptTree(GameObject root, Transform? parent)
     {
+        var all = _spareAdoptList ?? new List<GameObject>();
+        _spareAdoptList = null;
+        try { AdoptTree(root, parent, all); }
+        finally
+        {
+            if (all.Count <= CloneContext.KeptUpTo) { all.Clear(); _spareAdoptList = all; }
+        }
+    }
+
+    private void AdoptTree(GameObject root, Transform? parent, List<GameObject> all)
+    {
         var scene = parent?.gameObject.scene ?? _building ?? ActiveScene ?? _persistent;
-        var all = new List<GameObject>();
         Collect(root, all);
         foreach (var go in all)
         {
