@@ -27,7 +27,7 @@ public static class AllocationProbe
                 Thread.Sleep(500); // the samples arrive on the listener's own thread
                 foreach (var (type, samples) in listener.Stop().Take(12)) Console.WriteLine($"    {samples,6} x ~100 KB  {type}");
             }
-            world.Quit();
+            BenchWorld.Remove(world);
         }
         return 0;
     }

@@ -6,6 +6,12 @@ namespace MonsterIsles.Bench;
 /// </summary>
 public sealed record BenchScene(string Name, string What, Func<bool, (World World, Action<World>? BeforeFrame)> Create)
 {
+    /// <summary>
+    /// The frames of one measured iteration of a headless scene benchmark: seven iterations (warm-up,
+    /// measured and the allocation count) stay inside six minutes of game time after the scene is set.
+    /// </summary>
+    public const int FramesPerIteration = 3008;
+
     private static (World, Action<World>?) Alone(World world) => (world, null);
 
     /// <summary>Every scene's busiest moment, in the order the table shows them.</summary>

@@ -30,6 +30,7 @@ public static class RenderBenchmark
         };
         var probe = world.ActiveScene!.Roots[0].AddComponent<FrameProbe>();
         var code = DesktopHost.Run(world, new DesktopOptions { Width = 1280, Height = 720, MaxFrames = frames, ScreenshotPath = screenshot, Multisampling = msaa, AfterInput = hands });
+        BenchWorld.RemoveFolder(world); // the host has quit the world
         var times = probe.times.Skip(30).OrderBy(t => t).ToArray(); // the first frames build meshes
         if (code != HostOutcome.Finished || times.Length == 0) { Console.Error.WriteLine("render benchmark: the window did not run"); return 1; }
         double Pct(double p) => times[(int)Math.Min(times.Length - 1, p * times.Length)] * 1000.0;

@@ -4,16 +4,17 @@ namespace MonsterIsles.Bench;
 
 /// <summary>
 /// A headless frame of each screen's busiest moment that the level and fight benchmarks leave
-/// out: the arena duel, the league table's climb, the collection, the skins screen over the shop
+/// out: the arena duel, the league table's climb, the collection, the upgrade menu, the skins screen over the shop
 /// island and the layout editor (its hands on mouse and keys before every frame).
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(BenchScene.FramesPerIteration)] // the same frames as the fight's: see FightBenchmarks
 public class SceneBenchmarks
 {
     private World _world = null!;
     private Action<World>? _beforeFrame;
 
-    [Params("arena", "rating", "collection", "shop", "editor")]
+    [Params("arena", "rating", "collection", "upgrade", "shop", "editor")]
     public string Scene { get; set; } = "";
 
     [GlobalSetup]
@@ -27,5 +28,5 @@ public class SceneBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _world.Quit();
+    public void Cleanup() => BenchWorld.Remove(_world);
 }

@@ -1,9 +1,9 @@
 #!/usr/bin/env bash
 # Runs every benchmark of the game and prints one table: per scene's busiest moment the drawn
 # frame (median, p99, 1280x720 under Xvfb's software renderer, frame cap lifted), the headless
-# frame (BenchmarkDotNet's mean and allocated bytes), the bytes a steady headless frame allocates
-# counted over 3000 frames, and the peak memory of the drawn run; then start-up to the first
-# frame and peak memory of whole runs, windowed and headless.
+# frame (BenchmarkDotNet's mean and allocated bytes), the bytes a headless frame allocates on
+# average over 3000 frames after a warm-up, and the peak memory of the drawn run; then start-up to
+# the first frame and peak memory of whole runs, windowed and headless, and of a long autoplay.
 #
 #   bench/run-all.sh            everything (about 15 minutes on a quiet machine)
 #   FRAMES=300 bench/run-all.sh fewer drawn frames per scene
@@ -54,8 +54,8 @@ if [[ -z "${SKIP_BDN:-}" ]]; then
     done
 fi
 
-# ---- headless: bytes per steady frame ------------------------------------------------------------
-echo "allocations per steady headless frame..." >&2
+# ---- headless: bytes per frame, counted over many -----------------------------------------------
+echo "allocations per headless frame..." >&2
 declare -A steady
 while read -r _ scene _ _ bytes _; do steady[$scene]="$bytes"; done \
     < <(dotnet "$bench_dll" alloc 3000 | grep '^alloc ')
@@ -90,12 +90,16 @@ done
 
 # ---- whole runs: start-up to the first frame, peak memory -------------------------------------------
 median_of() { sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
-startup() { # label, the game's own extra argument (or ""), then the command to run it under (or none)
-    local label="$1" extra="$2"; shift 2
-    local times=() peaks=() i t m
+# Start-up is timed as the whole process: start, the first frame, quit. It is an upper bound of
+# start-up to the first frame, quitting (the window closed, the saves flushed) included.
+startup() { # label, the command to run the game under (or none), "--", then the game's own arguments
+    local label="$1"; shift
+    local under=() args=() times=() peaks=() i t m
+    while [[ $1 != -- ]]; do under+=("$1"); shift; done; shift
+    args=("$@")
     for i in 0 1 2 3 4 5; do # the first run warms the disk cache and is left out
         loads+=("$(load)")
-        "$@" /usr/bin/time -f '%e %M' -o "$work/time" dotnet "$app_dll" ${extra:+"$extra"} --scene 3 --frames 1 \
+        "${under[@]}" /usr/bin/time -f '%e %M' -o "$work/time" dotnet "$app_dll" "${args[@]}" --frames 1 \
             --data-dir "$work/data-$label-$i" >/dev/null 2>&1 || true
         [[ $i == 0 ]] && continue
         read -r t m <"$work/time" || continue
@@ -105,9 +109,11 @@ startup() { # label, the game's own extra argument (or ""), then the command to 
     start_rss[$label]="$(( $(printf '%s\n' "${peaks[@]}" | sort -n | tail -1) / 1024 ))"
 }
 declare -A start_s start_rss
+xvfb=(xvfb-run -a -s "-screen 0 1280x720x24 -noreset")
 echo "start-up, windowed and headless..." >&2
-startup windowed "" xvfb-run -a -s "-screen 0 1280x720x24 -noreset"
-startup headless --headless
+startup fresh "${xvfb[@]}" -- # a fresh player's real start: the loading screen first
+startup level "${xvfb[@]}" -- --scene 3
+startup headless -- --headless --scene 3
 
 echo "a long headless run (ten minutes of game time, autoplay)..." >&2
 /usr/bin/time -f '%e %M' -o "$work/time" dotnet "$app_dll" --headless --autoplay --frames 36000 --seed 3 \
@@ -120,7 +126,7 @@ lows="$(printf '%s\n' "${loads[@]}" | sort -n | head -1)"; highs="$(printf '%s\n
 echo
 echo "Measured $(date -u '+%Y-%m-%d %H:%M UTC'), $(nproc) cores ($cpu), load average $lows–$highs during the runs; drawn runs of $frames frames."
 echo
-echo "| Scene's busiest moment | Drawn median | Drawn p99 | Headless mean | Headless allocated | Steady frame allocates | Peak RSS, drawn |"
+echo "| Scene's busiest moment | Drawn median | Drawn p99 | Headless mean | Headless allocated | Allocated per headless frame, mean of 3000 | Peak RSS, drawn |"
 echo "|---|---|---|---|---|---|---|"
 declare -A what=(
     [level]="level: 7 islands open, 100 coins in flight"
@@ -138,6 +144,7 @@ done
 echo
 echo "| Whole run | Time | Peak RSS |"
 echo "|---|---|---|"
-echo "| start-up to the first drawn frame (start, one frame, quit), median of 5 | ${start_s[windowed]} s | ${start_rss[windowed]} MB |"
-echo "| start-up to the first headless frame, median of 5 | ${start_s[headless]} s | ${start_rss[headless]} MB |"
+echo "| start-up to the first drawn frame, a fresh player's start (start, the loading screen's first frame, quit), median of 5 | ${start_s[fresh]} s | ${start_rss[fresh]} MB |"
+echo "| start-up to the first drawn frame straight in a level (\`--scene 3\`: start, one frame, quit), median of 5 | ${start_s[level]} s | ${start_rss[level]} MB |"
+echo "| start-up to the first headless frame (\`--headless --scene 3\`), median of 5 | ${start_s[headless]} s | ${start_rss[headless]} MB |"
 echo "| headless autoplay, ten minutes of game time | ${soak_s} s | $(( soak_kb / 1024 )) MB |"
