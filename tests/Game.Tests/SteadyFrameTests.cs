@@ -54,13 +54,31 @@ public class SteadyFrameTests
     }
 
     [Fact]
+    public void TheSkinsScreen_OpenOverTheShopIsland_MakesNoGarbageFrameAfterFrame()
+    {
+        using var game = ShopIslandTests.Level(level: 5, scene: 5, coins: 5_000, prefs: w =>
+        {
+            w.Prefs.SetInt(PrefKeys.PokemonTeam(0), 1);
+            w.Prefs.SetInt(PrefKeys.PokemonOpen(0), 1);
+        });
+        var shop = game.Get<ShopIslandManager>();
+        game.Do(() => { shop.In(); shop.skins!.Show(); });
+        game.World.RunFrames(2);
+        Assert.True(game.Do(() => shop.skins!.gameObject.activeInHierarchy), "the skins screen did not open");
+
+        AssertSteady(AllocatingFrames(game.World));
+        Assert.True(game.Do(() => shop.skins!.gameObject.activeInHierarchy), "the skins screen closed by itself");
+    }
+
+    [Fact]
     public void TheLayoutEditor_TheCameraFlying_ATreeInHand_MakesNoGarbageFrameAfterFrame()
     {
         var islands = Enumerable.Range(0, 6).Select(i => new LayoutIsland("Island", (i % 3 - 1) * 14f, i / 3 * 14f, 0f,
             [new LayoutPrice(ResourcesTypes.ResourceType.Coins, 10 * (i + 1))])).ToArray();
         var props = Enumerable.Range(0, 30).Select(i => new LayoutProp("Rock", i / 5 + 1, islands[i / 5].X + i % 5 - 2f, 0.5f, islands[i / 5].Z, 0f)).ToArray();
-        var path = Path.Combine(Directory.CreateTempSubdirectory("mi-layout-").FullName, IslandLayoutFile.FileName);
-        using var game = new GameWorld(scenes: [IslandsSetupBuilder.Scene(new IslandLayout("Steady Reef", islands, props), path)]);
+        var dir = Directory.CreateTempSubdirectory("mi-layout-").FullName; // the game's data folder too: it goes with the game
+        var path = Path.Combine(dir, IslandLayoutFile.FileName);
+        using var game = new GameWorld(dataFolder: dir, scenes: [IslandsSetupBuilder.Scene(new IslandLayout("Steady Reef", islands, props), path)]);
         var world = game.World;
         world.LoadScene(0);
         world.Input.Tap(KeyCode.Alpha3); // the prop placer
