@@ -5,7 +5,7 @@
 # average over 3000 frames after a warm-up, and the peak memory of the drawn run; then start-up to
 # the first frame and peak memory of whole runs, windowed and headless, and of a long autoplay.
 #
-#   bench/run-all.sh            everything (about 15 minutes on a quiet machine)
+#   bench/run-all.sh            everything (two to three minutes on 15 cores)
 #   FRAMES=300 bench/run-all.sh fewer drawn frames per scene
 #   SKIP_BDN=1 bench/run-all.sh leave BenchmarkDotNet out (its columns show "–")
 #
