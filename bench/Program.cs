@@ -7,7 +7,8 @@ using BenchmarkDotNet.Running;
 // still, `render-collection` for the collection screen open over the busiest level with every species owned,
 // `render-rating` for the league table in the middle of a climb, `render-upgrade` for the upgrade menu open over the busiest level,
 // `render-shop` for the skins screen open over the busiest level's shop island. Any of them with
-// "+msaa" on the end (`render+msaa`) asks for 4× multisampled edges.
+// "+msaa" on the end (`render+msaa`) asks for 4× multisampled edges, "+fxaa" (`render+fxaa`) for
+// edges smoothed by a full-screen pass over the 3D view.
 if (args.Length > 0 && args[0].StartsWith("render", StringComparison.Ordinal))
     return MonsterIsles.Bench.RenderBenchmark.Run(args.Length > 1 ? int.Parse(args[1]) : 600, args.Length > 2 ? args[2] : null, args[0]);
 BenchmarkSwitcher.FromAssembly(typeof(MonsterIsles.Bench.FrameBenchmarks).Assembly).Run(args);

@@ -24,6 +24,13 @@ public sealed class DesktopOptions
     public bool Multisampling { get; init; }
 
     /// <summary>
+    /// Smooths the 3D view's edges with a full-screen pass after it is drawn, before the labels
+    /// and the menus. On by default: under software GL it costs a busy frame about 2.5 ms at
+    /// 1280×720, where multisampling costs far more (see the README's measurements).
+    /// </summary>
+    public bool SmoothEdges { get; init; } = true;
+
+    /// <summary>
     /// Asked once a frame; true ends the run the way closing the window does, quit steps included.
     /// The executable answers it from the quit signals of the system (Ctrl+C, logout).
     /// </summary>
