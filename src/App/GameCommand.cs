@@ -201,6 +201,9 @@ public static class GameCommand
                 MaxFrames = s.Frames,
                 ScreenshotPath = s.Screenshot is null ? null : Path.GetFullPath(s.Screenshot),
                 StopRequested = () => signals.Received,
+                // The window's size, place and full screen, kept beside the player's progress.
+                Window = new WindowMemory(Path.Combine(data, WindowStateFile.FileName), line => Console.Error.WriteLine($"monster-isles: {line}")),
+                SizeGiven = s.Window is not null,
             });
         var outcome = host.Run(world);
         return outcome switch
@@ -261,9 +264,10 @@ public static class GameCommand
     private static string DefaultDataFolder()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var baseDir = string.IsNullOrEmpty(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
-            : xdg;
+        // Windows keeps a program's own files in the user's local application data (%LOCALAPPDATA%).
+        var baseDir = !string.IsNullOrEmpty(xdg) ? xdg
+            : OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData)
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return Path.Combine(baseDir, "monster-isles");
     }
 
