@@ -40,11 +40,12 @@ public static class GameCommand
         var content = new Option<string?>("--content") { Description = "Folder of tuning files (config.json, ads-config.json, shop-island.json, species.json, accounts.json) that replace the shipped ones.", Arity = ArgumentArity.ExactlyOne };
         var dev = new Option<bool>("--dev") { Description = "A development build: the HUD has the debug menu (F1)." };
         var ads = new Option<string?>("--ads") { Description = "What the advert service has to show: ready (default), none or flaky.", Arity = ArgumentArity.ExactlyOne };
+        var smooth = new Option<bool>("--smooth-edges") { Description = "Smooth the jagged edges of the 3D view (cheap on a graphics card, dear under software rendering)." };
         var layout = new Option<string?>("--layout") { Description = "Play this layout file of the island editor as a level (a layout.json in the --content folder is played too).", Arity = ArgumentArity.ExactlyOne };
 
         var root = new RootCommand("Monster Isles: walk the islands, catch monsters, climb the leagues.")
         {
-            scene, headless, frames, dataDir, seed, screenshot, window, prefs, autoplay, offline, content, dev, ads, layout,
+            scene, headless, frames, dataDir, seed, screenshot, window, prefs, autoplay, offline, content, dev, ads, layout, smooth,
         };
         root.Subcommands.Add(EditorCommand.Create());
         root.SetAction(parse => Run(new RunSettings
@@ -63,6 +64,7 @@ public static class GameCommand
             Dev = parse.GetValue(dev),
             Ads = parse.GetValue(ads) ?? "ready",
             Layout = parse.GetValue(layout),
+            SmoothEdges = parse.GetValue(smooth),
         }));
         return root;
     }
@@ -204,6 +206,7 @@ public static class GameCommand
                 // The window's size, place and full screen, kept beside the player's progress.
                 Window = new WindowMemory(Path.Combine(data, WindowStateFile.FileName), line => Console.Error.WriteLine($"monster-isles: {line}")),
                 SizeGiven = s.Window is not null,
+                SmoothEdges = s.SmoothEdges,
             });
         var outcome = host.Run(world);
         return outcome switch
