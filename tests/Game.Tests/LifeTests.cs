@@ -75,13 +75,14 @@ public class LifeTests
 
     [Theory]
     [MemberData(nameof(LevelScenes))]
-    public void AGull_PassingNearTheTrainer_KeepsHighOverTheirHead_AndNoneEverSkimsTheGround_EvenWhileItsIslandGrows(int scene)
+    public void AGull_PassingNearTheTrainer_KeepsHighOverTheirHead_AndNoneEverSkimsTheGround_EvenWhileItsIslandGrows_ItsShadowUnderIt(int scene)
     {
         using var game = new GameWorld();
         game.World.Prefs.SetInt(PrefKeys.PokemonOpen(0), 1);
         game.World.Prefs.SetInt(PrefKeys.PokemonTeam(0), 1);
         game.World.LoadScene(scene);
-        var gulls = game.Do(() => Object.FindObjectsOfType<ModelRenderer>(includeInactive: true).Where(r => r.model == LifeModels.Gull.Value).ToArray());
+        ModelRenderer[] Gulls() => game.Do(() => Object.FindObjectsOfType<ModelRenderer>(includeInactive: true).Where(r => r.model == LifeModels.Gull.Value).ToArray());
+        var gulls = Gulls();
         var trainer = game.Get<Character>();
         var zones = game.Do(() => Object.FindObjectsOfType<UnlockingZone>(includeInactive: true).ToArray());
         int near = 0;
@@ -91,6 +92,8 @@ public class LifeTests
         {
             if (frame == 60 * 12) foreach (var zone in zones) game.Do(() => zone.resources[0].ChangeCost(0));
             game.World.Step();
+            // The opening beach's loading screen loads the level afresh: its gulls are new ones.
+            if (gulls.Any(g => g == null)) { gulls = Gulls(); trainer = game.Get<Character>(); continue; }
             game.Do(() =>
             {
                 var feet = trainer.transform.position;
@@ -99,6 +102,9 @@ public class LifeTests
                     if (!gull.gameObject.activeInHierarchy || gull.transform.lossyScale.Y < 0.05f) continue;
                     var at = gull.transform.position;
                     lowest = Math.Min(lowest, at.Y);
+                    // Its shadow on the grass straight under it, however high it flies.
+                    var shadow = gull.GetComponent<Soar>()!.shadow!.position;
+                    Assert.True(Vector2.Distance(Flat(shadow), Flat(at)) < 0.01f && shadow.Y > -0.01f && shadow.Y < 0.1f, $"a gull at {at} has its shadow at {shadow}");
                     if (Vector2.Distance(Flat(at), Flat(feet)) >= LevelSceneBuilder.GullShyness) continue;
                     near++;
                     Assert.True(at.Y >= feet.Y + LevelSceneBuilder.GullOverTrainer - 0.05f, $"a gull flies at {at.Y:0.00} over the trainer at {feet}");

@@ -15,6 +15,9 @@ public static partial class LevelSceneBuilder
     // trainer they climb higher still, so none ever seems to skim the trainer's hat.
     private const float GullHeight = 5.5f, GullCircle = 3.5f;
 
+    /// <summary>Across a gull's shadow on the ground, in units.</summary>
+    public const float GullShadow = 0.7f;
+
     /// <summary>How high a gull keeps over the trainer's feet while within <see cref="GullShyness"/> of them.</summary>
     public const float GullOverTrainer = 8f;
 
@@ -53,6 +56,9 @@ public static partial class LevelSceneBuilder
         soar.overTrainer = GullOverTrainer;
         soar.reach = GullShyness;
         soar.climbRate = 4f;
+        // On the pivot, not the banking bird, so it lies flat; small and faint for a bird that high.
+        soar.shadow = LevelDressing.AddShadow(b, pivot.transform, GullShadow).transform;
+        soar.ground = 0.04f; // just over the grass, where a walker's shadow lies
     }
 
     private static void BuildBoat(SceneBuilder b, Vector3 at, int n)

@@ -22,6 +22,15 @@ public sealed class Soar : Behaviour
     /// <summary>Units per second the flier climbs or glides down.</summary>
     public float climbRate;
 
+    /// <summary>
+    /// A soft shadow kept on the ground straight under the flier: seen from above, the gap between
+    /// the two is what tells a gull in the air from one standing on the grass.
+    /// </summary>
+    public Transform? shadow;
+
+    /// <summary>The ground's height over the water line under the flier, where its shadow lies.</summary>
+    public float ground;
+
     private Vector3 _onCircle;
     private float _lift = float.NaN;
 
@@ -44,6 +53,7 @@ public sealed class Soar : Behaviour
         float goal = MathF.Max(0f, floor - from.Y);
         _lift = float.IsNaN(_lift) ? goal : MoveTowards(_lift, goal, climbRate * Time.deltaTime);
         transform.position = from + new Vector3(0, _lift, 0);
+        if (shadow != null) shadow.position = new Vector3(from.X, circle.parent is { } island ? island.TransformPoint(new Vector3(0, ground, 0)).Y : ground, from.Z);
     }
 
     private static float MoveTowards(float from, float to, float step) => MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
