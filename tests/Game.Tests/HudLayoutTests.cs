@@ -3,8 +3,8 @@ using MonsterIsles.Game;
 namespace MonsterIsles.Game.Tests;
 
 /// <summary>
-/// The level HUD with every piece showing at once, at the window shapes players use: no piece
-/// covers another, and every piece is inside the window.
+/// The level HUD with every piece showing at once, and the level's name on arrival, at the window
+/// shapes players use: no piece covers another, and every piece is inside the window.
 /// </summary>
 public class HudLayoutTests
 {
@@ -37,6 +37,9 @@ public class HudLayoutTests
             sideways = info.GetComponent<HudLayout>()!.sideways;
             foreach (var piece in info.transform.Children)
                 if (!NotShown.Contains(piece.name)) pieces.Add((piece.name, Drawn(piece, [])));
+            // The level's name, slid in on arrival, on its own canvas under the HUD.
+            var banner = Object.FindObjectOfType<LevelBanner>()!;
+            pieces.Add(("Level Banner", [banner.plate!.GetScreenRect()]));
         });
         return (pieces, sideways);
     }
@@ -52,7 +55,8 @@ public class HudLayoutTests
     }
 
     // The guide goes at the trainer's first step, and a ride starts only once the trainer has walked onto the bike's pad.
-    private static readonly (string, string)[] NeverTogether = [("Guide", "Ride Timer")];
+    // The heal hint comes when a monster faints in a fight, not in the banner's first seconds of a level.
+    private static readonly (string, string)[] NeverTogether = [("Guide", "Ride Timer"), ("Heal Hint", "Level Banner")];
 
     private static bool Overlap(Rect a, Rect b) => a.x < b.xMax - 0.5f && b.x < a.xMax - 0.5f && a.y < b.yMax - 0.5f && b.y < a.yMax - 0.5f;
 

@@ -27,7 +27,8 @@ public sealed class HudLayout : Behaviour
     public const float WidgetStep = 112f;
 
     // The pieces that stay put, whose edges the others keep clear of.
-    private const float CardsRight = Edge + 236f;                  // the team cards' right edge
+    /// <summary>The team cards' right edge, from the screen's left.</summary>
+    public const float CardsRight = Edge + 236f;
     private const float TimerRight = 256f + 200f;                  // the bonus countdown's right edge
     private const float SettingsLeft = Edge + 64f;                 // from the right edge
     private const float ButtonsLeft = Edge + 84f;                  // collection and island buttons, from the right edge
