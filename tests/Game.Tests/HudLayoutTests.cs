@@ -58,7 +58,10 @@ public class HudLayoutTests
     // The heal hint comes when a monster faints in a fight, not in the banner's first seconds of a level.
     private static readonly (string, string)[] NeverTogether = [("Guide", "Ride Timer"), ("Heal Hint", "Level Banner")];
 
-    private static bool Overlap(Rect a, Rect b) => a.x < b.xMax - 0.5f && b.x < a.xMax - 0.5f && a.y < b.yMax - 0.5f && b.y < a.yMax - 0.5f;
+    // Closer than this many canvas units reads as touching.
+    private const float Room = 3f;
+
+    private static bool Overlap(Rect a, Rect b, float room) => a.x < b.xMax + room && b.x < a.xMax + room && a.y < b.yMax + room && b.y < a.yMax + room;
 
     [Theory]
     [InlineData(1280, 720, false)]
@@ -76,6 +79,8 @@ public class HudLayoutTests
         Assert.Equal(sideways, laidSideways);
         Assert.Contains(pieces, p => p.Name == "Path");
         var problems = new List<string>();
+        // The HUD's scale: the window's shorter side over 720 (a little more than the canvas's own, which leaves out the advert strip).
+        float room = Room * Math.Min(width, height) / 720f;
         for (int i = 0; i < pieces.Count; i++)
         {
             var (name, boxes) = pieces[i];
@@ -86,7 +91,7 @@ public class HudLayoutTests
                 var (other, others) = pieces[j];
                 if (NeverTogether.Contains((name, other)) || NeverTogether.Contains((other, name))) continue;
                 foreach (var box in boxes)
-                    foreach (var hit in others.Where(o => Overlap(box, o)))
+                    foreach (var hit in others.Where(o => Overlap(box, o, room)))
                         problems.Add($"{name} {box} covers {other} {hit}");
             }
         }

@@ -170,7 +170,7 @@ public static partial class HudBuilder
     {
         int icons = islands + (boss ? 1 : 0);
         float width = icons * 34f;
-        var strip = UiKit.Add(parent, new Group { Name = "Path", Anchor = Anchors.Top, Position = new(0, -88), Size = new(width, 30) });
+        var strip = UiKit.Add(parent, new Group { Name = "Path", Anchor = Anchors.Top, Position = new(0, -HudLayout.PathTop), Size = new(width, 30) });
         var path = strip.gameObject.AddComponent<UIPath>();
         var waiting = new Sprite("island-waiting") { tint = new Color(1, 1, 1, 0.45f) };
         var current = new Sprite("island-current") { tint = UiKit.Gold };

@@ -26,6 +26,9 @@ public sealed class HudLayout : Behaviour
     public const float HintTwoLines = 76f;
     public const float WidgetStep = 112f;
 
+    /// <summary>The strip's top over a wide screen: between the caption's foot and the collection button's pointer.</summary>
+    public const float PathTop = 84f;
+
     // The pieces that stay put, whose edges the others keep clear of.
     /// <summary>The team cards' right edge, from the screen's left.</summary>
     public const float CardsRight = Edge + 236f;
@@ -33,7 +36,8 @@ public sealed class HudLayout : Behaviour
     private const float SettingsLeft = Edge + 64f;                 // from the right edge
     private const float ButtonsLeft = Edge + 84f;                  // collection and island buttons, from the right edge
     private const float ButtonCaptionsLeft = Edge + 42f + 60f;     // their captions, 120 wide under them
-    private const float WidgetsLeft = Edge + 96f;                  // the heal, boost and doubled-coins widgets
+    /// <summary>The heal, boost and doubled-coins widgets' left edge, from the screen's right.</summary>
+    public const float WidgetsLeft = Edge + 96f;
     private const float ColumnTop = 348f + 8f;                     // under the island button's caption
     private const float CollectionPointerBottom = 119f + 46f;      // the bubble that points at the collection button
     private const float RoundButtonTop = 96f + 150f;               // from the bottom
@@ -60,14 +64,15 @@ public sealed class HudLayout : Behaviour
         float w = size.X, h = size.Y;
         float pathWidth = path?.sizeDelta.X ?? 0f;
 
-        // Over the middle, or right of the bonus countdown where the middle is too far left.
-        float middle = MathF.Max(w / 2f, TimerRight + Gap + CaptionSize.X / 2f);
+        // Over the middle, or right of the bonus countdown where the middle is too far left: the
+        // strip runs just under the countdown's foot, so it keeps right of it as the caption does.
+        float middle = MathF.Max(w / 2f, TimerRight + Gap + MathF.Max(CaptionSize.X, pathWidth) / 2f);
         float halfRoom = MathF.Min(middle - CardsRight - Gap, w - ButtonsLeft - Gap - middle);
         sideways = middle + CaptionSize.X / 2f > w - SettingsLeft - Gap || pathWidth / 2f > halfRoom;
         if (!sideways)
         {
             caption?.Place(Anchors.Top, new(middle - w / 2f, -20), CaptionSize);
-            path?.Place(Anchors.Top, new(middle - w / 2f, -88), path.sizeDelta);
+            path?.Place(Anchors.Top, new(middle - w / 2f, -PathTop), path.sizeDelta);
             cards?.Place(Anchors.TopLeft, new(Edge, -104), cards.sizeDelta);
             // Under the collection button's pointer, clear of the button's caption on the right.
             float hintRoom = 2f * MathF.Min(middle - CardsRight - Gap, w - ButtonCaptionsLeft - Gap - middle);

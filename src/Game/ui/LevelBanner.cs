@@ -31,9 +31,11 @@ public sealed class LevelBanner : Behaviour
         var size = GetComponent<Canvas>()?.size ?? Vector2.Zero;
         if (size.Y > size.X)
         {
+            // Narrow enough to keep off the widgets down the right side.
+            var across = new Vector2(MathF.Min(plate.sizeDelta.X, size.X - 2f * (HudLayout.WidgetsLeft + HudLayout.Gap)), plate.sizeDelta.Y);
             shown = new Vector2(0, TallFoot);
-            hidden = new Vector2(0, -plate.sizeDelta.Y - 10f);
-            plate.Place(Anchors.Bottom, hidden, plate.sizeDelta);
+            hidden = new Vector2(0, -across.Y - 10f);
+            plate.Place(Anchors.Bottom, hidden, across);
         }
         else
         {
