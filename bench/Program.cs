@@ -8,7 +8,8 @@ using BenchmarkDotNet.Running;
 // `render-rating` for the league table in the middle of a climb, `render-upgrade` for the upgrade menu open over the busiest level,
 // `render-shop` for the skins screen open over the busiest level's shop island, `render-editor` for
 // the layout editor with 20 islands and 200 props, the camera flying and a tree in hand. Any of them with
-// "+msaa" on the end (`render+msaa`) asks for 4× multisampled edges.
+// "+msaa" on the end (`render+msaa`) asks for 4× multisampled edges, "+fxaa" (`render+fxaa`) for
+// edges smoothed by a full-screen pass over the 3D view.
 // `alloc [frames] [scene]` counts the bytes each busiest moment allocates per steady headless frame.
 // `alloc-types` also says which types the allocations are (sampled by the runtime).
 if (args.Length > 0 && args[0] is "alloc" or "alloc-types")

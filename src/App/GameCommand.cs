@@ -40,12 +40,13 @@ public static class GameCommand
         var content = new Option<string?>("--content") { Description = "Folder of tuning files (config.json, ads-config.json, shop-island.json, species.json, accounts.json) that replace the shipped ones.", Arity = ArgumentArity.ExactlyOne };
         var dev = new Option<bool>("--dev") { Description = "A development build: the HUD has the debug menu (F1)." };
         var ads = new Option<string?>("--ads") { Description = "What the advert service has to show: ready (default), none or flaky.", Arity = ArgumentArity.ExactlyOne };
+        var smooth = new Option<bool>("--smooth-edges") { Description = "Smooth the jagged edges of the 3D view (cheap on a graphics card, dear under software rendering)." };
         var layout = new Option<string?>("--layout") { Description = "Play this layout file of the island editor as a level (a layout.json in the --content folder is played too).", Arity = ArgumentArity.ExactlyOne };
         var memoryReport = new Option<bool>("--memory-report") { Description = "Print the managed heap after a full collection a minute into the run and at its end, and the working set at both moments." };
 
         var root = new RootCommand("Monster Isles: walk the islands, catch monsters, climb the leagues.")
         {
-            scene, headless, frames, dataDir, seed, screenshot, window, prefs, autoplay, offline, content, dev, ads, layout, memoryReport,
+            scene, headless, frames, dataDir, seed, screenshot, window, prefs, autoplay, offline, content, dev, ads, layout, memoryReport, smooth,
         };
         root.Subcommands.Add(EditorCommand.Create());
         root.Subcommands.Add(CheckDataCommand.Create());
@@ -66,6 +67,7 @@ public static class GameCommand
             Ads = parse.GetValue(ads) ?? "ready",
             Layout = parse.GetValue(layout),
             MemoryReport = parse.GetValue(memoryReport),
+            SmoothEdges = parse.GetValue(smooth),
         }));
         return root;
     }
@@ -215,6 +217,7 @@ public static class GameCommand
                 // The window's size, place and full screen, kept beside the player's progress.
                 Window = new WindowMemory(Path.Combine(data, WindowStateFile.FileName), line => Console.Error.WriteLine($"monster-isles: {line}")),
                 SizeGiven = s.Window is not null,
+                SmoothEdges = s.SmoothEdges,
             });
         var outcome = log.Watch(() => host.Run(world));
         memory?.Finish(Console.Out);

@@ -16,6 +16,9 @@ public sealed class RunSettings
     public string? Content { get; init; }
     public bool Dev { get; init; }
 
+    /// <summary>The 3D view's edges smoothed by a full-screen pass.</summary>
+    public bool SmoothEdges { get; init; }
+
     /// <summary>A designer's layout file to play as a level.</summary>
     public string? Layout { get; init; }
 
