@@ -33,9 +33,8 @@ before="$out/before"
 rm -rf "$data" "$before"
 mkdir -p "$data"
 
-echo "kill-soak: building Release"
-dotnet build -c Release MonsterIsles.slnx -v quiet -nologo >"$out/build.log" 2>&1 || { cat "$out/build.log"; exit 1; }
-game=src/App/bin/Release/net10.0/monster-isles.dll
+. tools/built-game.sh
+build_game kill-soak "$out"
 
 RANDOM=$seed
 echo "kill-soak: $kills kills, seed $seed, a run lives up to ${longest}s, --ads $ads, in $out"

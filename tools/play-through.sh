@@ -25,9 +25,8 @@ done
 [[ -n "$out" ]] || out="$(mktemp -d "${TMPDIR:-/tmp}/mi-play-XXXXXX")"
 mkdir -p "$out"
 
-echo "play-through: building Release"
-dotnet build -c Release MonsterIsles.slnx -v quiet -nologo >"$out/build.log" 2>&1 || { cat "$out/build.log"; exit 1; }
-game=src/App/bin/Release/net10.0/monster-isles.dll
+. tools/built-game.sh
+build_game play-through "$out"
 
 echo "play-through: seeds $seeds, --ads $modes, $frames frames each ($((frames / 60)) s of game time), in $out"
 start=$(date +%s)

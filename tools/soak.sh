@@ -27,9 +27,8 @@ done
 [[ -n "$out" ]] || out="$(mktemp -d "${TMPDIR:-/tmp}/mi-soak-XXXXXX")"
 mkdir -p "$out"
 
-echo "soak: building Release"
-dotnet build -c Release MonsterIsles.slnx -v quiet -nologo >"$out/build.log" 2>&1 || { cat "$out/build.log"; exit 1; }
-game=src/App/bin/Release/net10.0/monster-isles.dll
+. tools/built-game.sh
+build_game soak "$out"
 
 echo "soak: seeds $seeds, $frames frames each ($((frames / 60)) s of game time), --ads $ads, in $out"
 start=$(date +%s)

@@ -7,14 +7,7 @@ namespace MonsterIsles.Game.Tests;
 [Collection(ConsoleCollection.Name)]
 public class CommandLineTests
 {
-    private static (int code, string errors) Run(params string[] args)
-    {
-        var previous = Console.Error;
-        var captured = new StringWriter();
-        Console.SetError(captured);
-        try { return (GameCommand.Invoke(args), captured.ToString()); }
-        finally { Console.SetError(previous); }
-    }
+    private static (int code, string errors) Run(params string[] args) => ConsoleCollection.Run(args);
 
     [Fact]
     public void ABrokenContentFile_StopsStartUpWithOneLineNamingFileAndField_AndExitCode3()
@@ -223,6 +216,16 @@ public class CommandLineTests
 public sealed class ConsoleCollection
 {
     public const string Name = "Console";
+
+    /// <summary>The executable's command line run in this process: its exit code and what it wrote to the error stream.</summary>
+    public static (int code, string errors) Run(params string[] args)
+    {
+        var previous = Console.Error;
+        var captured = new StringWriter();
+        Console.SetError(captured);
+        try { return (GameCommand.Invoke(args), captured.ToString()); }
+        finally { Console.SetError(previous); }
+    }
 }
 
 /// <summary>The shipped content files, read from the game's own resources.</summary>
