@@ -73,6 +73,7 @@ public class HudLayoutTests
     [InlineData(720, 1280, true)]
     [InlineData(1080, 1920, true)]
     [InlineData(800, 1280, true)]
+    [InlineData(720, 720, true)]     // square: the team cards reach down to the guide's row
     public void EveryPiece_KeepsClearOfTheOthers_InsideTheWindow(int width, int height, bool sideways)
     {
         var (pieces, laidSideways) = AllShowing(width, height, LongestPath());

@@ -74,7 +74,7 @@ public static partial class HudBuilder
         hud.fightButton = fight.gameObject;
 
         // Movement guide, shown until the trainer first moves: under the round button's foot.
-        var guide = UiKit.Add(info.transform, new Box { Name = "Guide", Anchor = Anchors.Bottom, Position = new(0, 20), Size = new(360, 64), Fill = UiKit.Shade, Radius = 32 });
+        var guide = UiKit.Add(info.transform, new Box { Name = "Guide", Anchor = Anchors.Bottom, Position = new(0, 20), Size = HudLayout.GuideSize, Fill = UiKit.Shade, Radius = 32 });
         guide.raycastTarget = false;
         UiKit.Caption(guide.transform, "Drag, or use WASD, to walk", 28, Color.White);
         hud.guideIcon = guide.gameObject;
@@ -148,6 +148,7 @@ public static partial class HudBuilder
         layout.healHint = Rect(hud.healText);
         layout.widgets = [Rect(hud.healIcon), Rect(hud.boostIcon), Rect(hud.x2BonusIcon)];
         layout.rideTimer = Rect(hud.rideManager?.timerObj);
+        layout.guide = Rect(hud.guideIcon);
         layout.Arrange();
     }
 

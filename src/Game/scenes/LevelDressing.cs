@@ -76,6 +76,8 @@ public static class LevelDressing
         plate.raycastTarget = false;
         var text = UiKit.Caption(plate.transform, name, 44, Color.White);
         text.raycastTarget = false;
+        text.bestFit = true; // a narrow window's plate is narrower
+        text.minFontSize = 28f;
         var banner = canvas.gameObject.AddComponent<LevelBanner>();
         banner.plate = plate.rectTransform;
         banner.shopIsland = Object.FindObjectOfType<ShopIslandManager>(includeInactive: true);

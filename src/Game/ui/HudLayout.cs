@@ -23,6 +23,18 @@ public sealed class HudLayout : Behaviour
 
     public static readonly Vector2 CaptionSize = new(230, 58);
     public static readonly Vector2 HintSize = new(460, 56);
+    public static readonly Vector2 GuideSize = new(360, 64);
+    private const float GuideBottom = 20f, GuideLow = 12f;
+    private const float WideCardsTop = 104f;
+    private const float SideCardsTop = 212f;
+    /// <summary>
+    /// Under the bubble that points at the island button (236 from the top, 84 high; the bubble 46
+    /// high level with its middle): the top of the free room between the cards and the widgets.
+    /// </summary>
+    public const float UnderShopPointer = 236f + 42f + 23f + Gap;
+    private const float GiftTop = 30f + 84f;                      // the gift button's top, from the bottom
+    /// <summary>The team cards shrink no further than this to keep above the gift button.</summary>
+    public const float SmallestCards = 0.6f;
     public const float HintTwoLines = 76f;
     public const float WidgetStep = 112f;
 
@@ -41,7 +53,9 @@ public sealed class HudLayout : Behaviour
     private const float ColumnTop = 348f + 8f;                     // under the island button's caption
     private const float CollectionPointerBottom = 119f + 46f;      // the bubble that points at the collection button
     private const float RoundButtonTop = 96f + 150f;               // from the bottom
+    private const float RoundButtonHalf = 75f;
     private const float RideTimerWidth = 230f, RideTimerHeight = 84f;
+    private const float BesideTimerScale = 0.85f, BesideTimerBottom = 8f;
 
     public RectTransform? caption;
     public RectTransform? path;
@@ -49,6 +63,8 @@ public sealed class HudLayout : Behaviour
     public RectTransform? healHint;
     public RectTransform?[] widgets = Array.Empty<RectTransform?>();
     public RectTransform? rideTimer;
+    /// <summary>The walking guide under the round button's foot.</summary>
+    public RectTransform? guide;
 
     /// <summary>True while caption and strip stand down the left side (the last layout's choice).</summary>
     public bool sideways { get; private set; }
@@ -73,7 +89,7 @@ public sealed class HudLayout : Behaviour
         {
             caption?.Place(Anchors.Top, new(middle - w / 2f, -20), CaptionSize);
             path?.Place(Anchors.Top, new(middle - w / 2f, -PathTop), path.sizeDelta);
-            cards?.Place(Anchors.TopLeft, new(Edge, -104), cards.sizeDelta);
+            cards?.Place(Anchors.TopLeft, new(Edge, -WideCardsTop), cards.sizeDelta);
             // Under the collection button's pointer, clear of the button's caption on the right.
             float hintRoom = 2f * MathF.Min(middle - CardsRight - Gap, w - ButtonCaptionsLeft - Gap - middle);
             Hint(Anchors.Top, new(middle - w / 2f, -(CollectionPointerBottom + 8f)), hintRoom);
@@ -82,10 +98,29 @@ public sealed class HudLayout : Behaviour
         {
             caption?.Place(Anchors.TopLeft, new(Edge, -100), CaptionSize);
             path?.Place(Anchors.TopLeft, new(Edge, -166), path.sizeDelta);
-            cards?.Place(Anchors.TopLeft, new(Edge, -212), cards.sizeDelta);
+            cards?.Place(Anchors.TopLeft, new(Edge, -SideCardsTop), cards.sizeDelta);
             // Between the cards and the widgets, over the round button.
             float left = CardsRight + Gap, right = w - WidgetsLeft - Gap;
             Hint(Anchors.Bottom, new((left + right) / 2f - w / 2f, RoundButtonTop + 16f), right - left);
+        }
+
+        // The team cards' column keeps above the gift button: in a window too low for it, it shrinks.
+        float cardsTop = sideways ? SideCardsTop : WideCardsTop, cardsHeight = cards?.sizeDelta.Y ?? 0f;
+        float cardsRoom = h - GiftTop - Gap - cardsTop;
+        float cardsScale = cardsHeight > cardsRoom ? MathF.Max(SmallestCards, cardsRoom / cardsHeight) : 1f;
+        if (cards != null && cards.transform.localScale.X != cardsScale) cards.transform.localScale = new Vector3(cardsScale, cardsScale, 1f);
+
+        // The guide under the round button's foot, over the middle; where the team cards reach down
+        // beside it (a low, narrow window), in the room between the cards and the widgets instead,
+        // on two lines where it must.
+        float cardsBottom = cardsTop + cardsHeight * cardsScale;
+        bool guideBeside = w / 2f - GuideSize.X / 2f < CardsRight + Gap && cardsBottom + Gap > h - GuideBottom - GuideSize.Y;
+        if (!guideBeside) guide?.Place(Anchors.Bottom, new(0, GuideBottom), GuideSize);
+        else
+        {
+            float left = CardsRight + Gap, right = w - WidgetsLeft - Gap;
+            var narrow = right - left >= GuideSize.X ? GuideSize : new Vector2(MathF.Max(200f, right - left), HintTwoLines);
+            guide?.Place(Anchors.Bottom, new((left + right) / 2f - w / 2f, GuideLow), narrow);
         }
 
         // The widgets from the middle of the screen down, or from under the island button.
@@ -95,7 +130,12 @@ public sealed class HudLayout : Behaviour
         // The last widget's "AD" tag hangs 14 under it.
         float columnBottom = first + WidgetStep * Math.Max(0, widgets.Length - 1) + 48f + 14f;
         bool timerBeside = columnBottom + Gap > h - Edge - RideTimerHeight;
-        rideTimer?.Place(Anchors.BottomRight, timerBeside ? new(-(WidgetsLeft + Gap), Gap) : new(-Edge, Edge), new(RideTimerWidth, RideTimerHeight));
+        // Beside the widgets, where it reaches in over the round button's row (a narrow window), it
+        // goes a size smaller, under the button's foot.
+        bool underButton = timerBeside && w - WidgetsLeft - Gap - RideTimerWidth < w / 2f + RoundButtonHalf + Gap;
+        rideTimer?.Place(Anchors.BottomRight, timerBeside ? new(-(WidgetsLeft + Gap), underButton ? BesideTimerBottom : Gap) : new(-Edge, Edge), new(RideTimerWidth, RideTimerHeight));
+        float timerScale = underButton ? BesideTimerScale : 1f;
+        if (rideTimer != null && rideTimer.transform.localScale.X != timerScale) rideTimer.transform.localScale = new Vector3(timerScale, timerScale, 1f);
     }
 
     // The hint at its full width where it fits, otherwise narrower on two lines.

@@ -5,7 +5,8 @@ namespace MonsterIsles.Game;
 /// back out, then the banner is gone, at once if the trainer sets off for the shop island. It
 /// never catches a tap. In a window taller than wide, where the level's caption and the team
 /// cards fill the top, it rises from the bottom edge instead, over the round button and the
-/// hints above it.
+/// hints above it; in one about as tall as wide it comes down between the team cards and the
+/// widgets.
 /// </summary>
 public sealed class LevelBanner : Behaviour
 {
@@ -36,6 +37,16 @@ public sealed class LevelBanner : Behaviour
             shown = new Vector2(0, TallFoot);
             hidden = new Vector2(0, -across.Y - 10f);
             plate.Place(Anchors.Bottom, hidden, across);
+        }
+        else if (FindObjectOfType<HudLayout>() is { sideways: true })
+        {
+            // A window about as tall as wide, whose caption and island marks stand down the left
+            // side: in the room between the team cards and the widgets, under the island button's pointer.
+            float left = HudLayout.CardsRight + HudLayout.Gap, right = size.X - HudLayout.WidgetsLeft - HudLayout.Gap;
+            var across = new Vector2(MathF.Min(plate.sizeDelta.X, right - left), plate.sizeDelta.Y);
+            shown = new Vector2((left + right) / 2f - size.X / 2f, -HudLayout.UnderShopPointer);
+            hidden = new Vector2(shown.X, across.Y + 10f);
+            plate.Place(Anchors.Top, hidden, across);
         }
         else
         {
