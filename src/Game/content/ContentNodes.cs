@@ -22,9 +22,10 @@ internal static class ContentNodes
     public static JsonNode? Parse(string file, string? text)
     {
         if (text is null) throw new ContentException(file, "", "file not found");
+        JsonNode? root;
         try
         {
-            return JsonNode.Parse(text, documentOptions: Reading);
+            root = JsonNode.Parse(text, documentOptions: Reading);
         }
         catch (JsonException e)
         {
@@ -33,6 +34,41 @@ internal static class ContentNodes
                 : "";
             throw new ContentException(file, where, "malformed JSON: " + Reason(e), e);
         }
+        catch (InvalidOperationException e)
+        {
+            // The reader's check of the names (for duplicates) decodes them, and a name escaping half
+            // of a surrogate pair cannot be decoded.
+            throw new ContentException(file, "", "malformed JSON: " + LoneSurrogate, e);
+        }
+        CheckTexts(file, root, "");
+        return root;
+    }
+
+    private const string LoneSurrogate = "a \\u escape gives half of a surrogate pair, which is no character";
+
+    // Every name and text is decoded once here, so the checks and the typed reading after this never
+    // meet one they cannot decode (a "\ud800" alone): that is reported where it stands.
+    private static void CheckTexts(string file, JsonNode? node, string path)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                foreach (var (name, value) in Members(file, obj, path)) CheckTexts(file, value, Join(path, name));
+                break;
+            case JsonArray array:
+                for (int j = 0; j < array.Count; j++) CheckTexts(file, array[j], $"{path}[{j}]");
+                break;
+            case JsonValue value when value.GetValueKind() == JsonValueKind.String:
+                try { value.GetValue<string>(); }
+                catch (InvalidOperationException e) { throw new ContentException(file, path, LoneSurrogate, e); }
+                break;
+        }
+    }
+
+    private static List<KeyValuePair<string, JsonNode?>> Members(string file, JsonObject obj, string path)
+    {
+        try { return [.. obj]; }
+        catch (InvalidOperationException e) { throw new ContentException(file, path, "a member's name: " + LoneSurrogate, e); }
     }
 
     public static JsonObject ExpectObject(string file, JsonNode? node, string path)

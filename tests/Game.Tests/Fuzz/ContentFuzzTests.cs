@@ -1,0 +1,152 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using CsCheck;
+
+namespace MonsterIsles.Game.Tests.Fuzz;
+
+/// <summary>
+/// The designers' files: the tuning and account files of a <c>--content</c> folder and the island
+/// layouts of the editor and <c>--layout</c>. Whatever they hold, the game gets content it can build
+/// every scene from, or one <see cref="ContentException"/> naming the file.
+/// </summary>
+[Trait("Category", Fuzz.Category)]
+public sealed class ContentFuzzTests
+{
+    private static string TempFolder() => Directory.CreateTempSubdirectory("mi-fuzz-").FullName;
+
+    /// <summary>
+    /// One file of a content folder replaced by the input, the others as shipped: either content from
+    /// which every scene's records can be made, or a content error about that file. A problem with the
+    /// account settings never shows a value of the file.
+    /// </summary>
+    private static FuzzTarget ContentFile(string file) => new(Path.GetFileNameWithoutExtension(file), bytes =>
+    {
+        string dir = TempFolder();
+        try
+        {
+            File.WriteAllBytes(Path.Combine(dir, file), bytes);
+            GameContent content;
+            try
+            {
+                content = GameContent.FromFolder(dir);
+            }
+            catch (ContentException e)
+            {
+                Assert.Equal(file, e.File);
+                Assert.NotEqual("", e.Problem);
+                if (file == GameContent.AccountsFile)
+                    foreach (string value in StringValues(bytes))
+                        Assert.DoesNotContain(value, e.Message, StringComparison.Ordinal);
+                return;
+            }
+            for (int scene = 0; scene < GameScenes.All.Count; scene++)
+            {
+                Assert.NotNull(content.CreateConfig(scene));
+                Assert.NotNull(content.CreateAdsConfig(scene));
+                Assert.NotNull(content.CreateShopIslandConfig(scene));
+                Assert.NotNull(content.CreateShopConfig(scene));
+            }
+        }
+        finally { Directory.Delete(dir, true); }
+    }, FixedBytes: 64L << 20);
+
+    // The texts of a file that reads as JSON, long enough that finding one in a message is no accident.
+    private static IEnumerable<string> StringValues(byte[] bytes)
+    {
+        JsonNode? root;
+        try { root = JsonNode.Parse(bytes); }
+        catch (Exception e) when (e is System.Text.Json.JsonException or ArgumentException or InvalidOperationException) { yield break; }
+        var stack = new Stack<JsonNode?>([root]);
+        while (stack.Count > 0)
+        {
+            switch (stack.Pop())
+            {
+                case JsonObject o: foreach (var (_, v) in o) stack.Push(v); break;
+                case JsonArray a: foreach (var v in a) stack.Push(v); break;
+                case JsonValue v when v.TryGetValue(out string? s) && s.Length >= 8: yield return s; break;
+            }
+        }
+    }
+
+    private static readonly string[] Files =
+    [
+        GameContent.ConfigFile, GameContent.AdsConfigFile, GameContent.ShopIslandFile, GameContent.ShopFile,
+        GameContent.SpeciesFile, GameContent.AccountsFile,
+    ];
+
+    public static TheoryData<string> ContentFiles => new(Files);
+
+    private static string Shipped(string file) => GameContent.ReadEmbedded(file) ?? throw new InvalidOperationException(file + " is not shipped");
+
+    [Theory]
+    [MemberData(nameof(ContentFiles))]
+    public void AnyContentFile_GivesContentForEveryScene_OrOneErrorAboutIt(string file)
+        => Fuzz.Run(ContentFile(file), Mutants.Json(Shipped(file)), quick: file == GameContent.SpeciesFile ? 60 : 120);
+
+    internal static readonly IReadOnlyList<FuzzTarget> ContentTargets = Files.Select(ContentFile).ToArray();
+
+    // ---- island layouts ----
+
+    private static readonly IslandLayout Reef = new("Reef",
+        [
+            new LayoutIsland("Large Island", 0, 0, 0, [new(ResourcesTypes.ResourceType.Coins, 0)]),
+            new LayoutIsland("Island", 12.5f, -3, 90, [new(ResourcesTypes.ResourceType.Coins, 25), new(ResourcesTypes.ResourceType.Coins, 1_000_000)]),
+            new LayoutIsland("Small Island", -999.5f, 1000, 271.25f, [new(ResourcesTypes.ResourceType.Coins, 60)]),
+        ],
+        [new LayoutProp("Hut", 2, 13f, 0.5f, 1f, 90f), new LayoutProp(LayoutTemplates.Props[^1].Name, 0, -4f, 0f, 8f, 0f)]);
+
+    /// <summary>
+    /// A layout file as found: a layout, or an error naming the file; a layout that reads writes out
+    /// as a file that reads back the same.
+    /// </summary>
+    internal static readonly FuzzTarget Layout = new("layout", bytes =>
+    {
+        string dir = TempFolder();
+        try
+        {
+            string path = Path.Combine(dir, IslandLayoutFile.FileName);
+            File.WriteAllBytes(path, bytes);
+            IslandLayout layout;
+            try
+            {
+                layout = IslandLayoutFile.Read(path);
+            }
+            catch (ContentException e)
+            {
+                Assert.Equal(path, e.File);
+                Assert.NotEqual("", e.Problem);
+                return;
+            }
+            Assert.Equal(layout, IslandLayoutFile.Parse(path, IslandLayoutFile.ToJson(layout)));
+        }
+        finally { Directory.Delete(dir, true); }
+    });
+
+    [Fact]
+    public void AnyLayoutFile_ReadsAsALayout_OrOneErrorAboutIt()
+        => Fuzz.Run(Layout, Mutants.Json(IslandLayoutFile.ToJson(Reef), CompactReef), quick: 200);
+
+    // Written by hand, on one line, with a comment and a trailing comma, as a designer might.
+    private const string CompactReef =
+        "{\"name\":\"Hand Reef\",\"islands\":[{\"template\":\"Island\",\"x\":0,\"z\":0,\"turn\":0,\"prices\":[{\"type\":\"Coins\",\"cost\":5}]}," +
+        "{\"template\":\"Small Island\",\"x\":1e1,\"z\":-2.5,\"turn\":-45,\"prices\":[{\"type\":\"Coins\",\"cost\":0},]}], /* props */ \"props\":[{\"template\":\"Hut\",\"island\":1,\"x\":0,\"y\":0,\"z\":0,\"turn\":0}]}";
+
+    private static readonly Gen<float> Coordinate = Gen.Float[-IslandLayoutFile.Reach, IslandLayoutFile.Reach];
+    private static readonly Gen<float> AnyTurn = Gen.Float.Where(float.IsFinite);
+
+    private static readonly Gen<LayoutIsland> AnyIsland = Gen.Select(
+        Gen.OneOf(LayoutTemplates.Islands.Select(t => t.Name).ToArray()), Coordinate, Coordinate, AnyTurn,
+        Gen.Select(Gen.Enum<ResourcesTypes.ResourceType>(), Gen.Int[0, IslandLayoutFile.MaxCost], (t, c) => new LayoutPrice(t, c)).Array[1, IslandLayoutFile.MaxPrices],
+        (template, x, z, turn, prices) => new LayoutIsland(template, x, z, turn, prices));
+
+    private static readonly Gen<IslandLayout> AnyLayout =
+        from name in Gen.String[Gen.Char.AlphaNumeric, 1, IslandLayoutFile.MaxNameLength].Where(n => n != UnlockingZone.EditorSceneName)
+        from islands in AnyIsland.Array[1, 12]
+        from props in Gen.Select(Gen.OneOf(LayoutTemplates.Props.Select(t => t.Name).ToArray()), Gen.Int[0, islands.Length],
+            Coordinate, Coordinate, Coordinate, AnyTurn, (t, i, x, y, z, turn) => new LayoutProp(t, i, x, y, z, turn)).Array[0, 20]
+        select new IslandLayout(name, islands, props);
+
+    [Fact]
+    public void WhatTheEditorSaves_ReadsBackTheSame()
+        => Fuzz.Property(AnyLayout, layout => Assert.Equal(layout, IslandLayoutFile.Parse("reef.json", IslandLayoutFile.ToJson(layout))), quick: 200);
+}
