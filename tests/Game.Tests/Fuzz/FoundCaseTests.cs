@@ -13,7 +13,7 @@ public sealed class FoundCaseTests
     {
         StoredFileFuzzTests.Prefs, StoredFileFuzzTests.PrefsBackup, StoredFileFuzzTests.SaveBytes, StoredFileFuzzTests.SaveLoad,
         StoredFileFuzzTests.AnalyticsLog, ContentFuzzTests.Layout, SavedTimeFuzzTests.Clock, SavedTimeFuzzTests.Timers,
-        CommandLineFuzzTests.CommandLine,
+        CommandLineFuzzTests.CommandLine, StoredValueFuzzTests.StoredValues,
     }.Concat(ContentFuzzTests.ContentTargets).ToDictionary(t => t.Name);
 
     public static TheoryData<string, string> Cases
