@@ -124,10 +124,12 @@ public sealed class ContentFuzzTests
 
     [Fact]
     public void AnyLayoutFile_ReadsAsALayout_OrOneErrorAboutIt()
-        => Fuzz.Run(Layout, Mutants.Json(IslandLayoutFile.ToJson(Reef), CompactReef), quick: 200);
+        => Fuzz.Run(Layout, Mutants.Json(ReefText, CompactReef), quick: 200);
+
+    internal static readonly string ReefText = IslandLayoutFile.ToJson(Reef);
 
     // Written by hand, on one line, with a comment and a trailing comma, as a designer might.
-    private const string CompactReef =
+    internal const string CompactReef =
         "{\"name\":\"Hand Reef\",\"islands\":[{\"template\":\"Island\",\"x\":0,\"z\":0,\"turn\":0,\"prices\":[{\"type\":\"Coins\",\"cost\":5}]}," +
         "{\"template\":\"Small Island\",\"x\":1e1,\"z\":-2.5,\"turn\":-45,\"prices\":[{\"type\":\"Coins\",\"cost\":0},]}], /* props */ \"props\":[{\"template\":\"Hut\",\"island\":1,\"x\":0,\"y\":0,\"z\":0,\"turn\":0}]}";
 

@@ -13,8 +13,8 @@ public sealed class FoundCaseTests
     {
         StoredFileFuzzTests.Prefs, StoredFileFuzzTests.PrefsBackup, StoredFileFuzzTests.SaveBytes, StoredFileFuzzTests.SaveLoad,
         StoredFileFuzzTests.AnalyticsLog, ContentFuzzTests.Layout, SavedTimeFuzzTests.Clock, SavedTimeFuzzTests.Timers,
-        CommandLineFuzzTests.CommandLine, StoredValueFuzzTests.StoredValues,
-    }.Concat(ContentFuzzTests.ContentTargets).ToDictionary(t => t.Name);
+        CommandLineFuzzTests.CommandLine, CommandLineFuzzTests.ResponseFileText, StoredValueFuzzTests.StoredValues,
+    }.Concat(ContentFuzzTests.ContentTargets).Concat(PlayFuzzTests.Targets).ToDictionary(t => t.Name);
 
     public static TheoryData<string, string> Cases
     {

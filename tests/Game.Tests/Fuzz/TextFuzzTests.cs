@@ -136,9 +136,44 @@ public sealed class CommandLineFuzzTests
         finally { Console.SetError(previousError); Console.SetOut(previousOut); }
     }
 
-    internal static readonly FuzzTarget CommandLine = new("command-line", bytes =>
+    internal static readonly FuzzTarget CommandLine = new("command-line", bytes => RefusedOrAnswered(Invoke(Arguments(bytes))), FixedBytes: 64L << 20);
+
+    private static readonly byte[] NameA = "@A"u8.ToArray(), NameB = "@B"u8.ToArray();
+
+    /// <summary>
+    /// The text of a response file, given as the whole command line; "@A" and "@B" in it name two
+    /// files that both hold the same text, so files can name themselves and each other. The editor
+    /// (which opens a window) is kept out.
+    /// </summary>
+    internal static readonly FuzzTarget ResponseFileText = new("response-files", bytes =>
     {
-        var (code, errors, output) = Invoke(Arguments(bytes));
+        string dir = Directory.CreateTempSubdirectory("mi-fuzz-").FullName;
+        try
+        {
+            string a = Path.Combine(dir, "a.rsp"), b = Path.Combine(dir, "b.rsp");
+            byte[] text = Replace(Replace(Replace(bytes, "editor"u8.ToArray(), "edit0r"u8.ToArray()),
+                NameA, Encoding.UTF8.GetBytes("@" + a)), NameB, Encoding.UTF8.GetBytes("@" + b));
+            File.WriteAllBytes(a, text);
+            File.WriteAllBytes(b, text);
+            RefusedOrAnswered(Invoke(["@" + a, "--data-dir", NotAFolder]));
+        }
+        finally { Directory.Delete(dir, true); }
+    }, FixedBytes: 64L << 20);
+
+    private static byte[] Replace(byte[] bytes, byte[] what, byte[] with)
+    {
+        var result = new List<byte>(bytes.Length);
+        for (int i = 0; i < bytes.Length;)
+        {
+            if (bytes.AsSpan(i).StartsWith(what)) { result.AddRange(with); i += what.Length; }
+            else result.Add(bytes[i++]);
+        }
+        return [.. result];
+    }
+
+    private static void RefusedOrAnswered((int Code, string Errors, string Output) run)
+    {
+        var (code, errors, output) = run;
         if (code == ExitCodes.Ok)
         {
             Assert.NotEqual("", output); // help or version: said, and nothing run
@@ -148,7 +183,7 @@ public sealed class CommandLineFuzzTests
         var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(lines.Length == 1, $"expected one line, got: {errors}");
         Assert.StartsWith("monster-isles: ", lines[0]);
-    }, FixedBytes: 64L << 20);
+    }
 
     private static byte[] Line(params string[] args) => Encoding.UTF8.GetBytes(string.Join('\0', args));
 
@@ -163,6 +198,18 @@ public sealed class CommandLineFuzzTests
     [Fact]
     public void AnyCommandLine_IsRefusedInOneLine_OrAnswered()
         => Fuzz.Run(CommandLine, Mutants.Binary(GoodLines), quick: 300);
+
+    private static readonly byte[][] GoodFiles =
+    [
+        "--headless\n--frames\n5\n"u8.ToArray(),
+        "# a launcher's file\n--seed -3 --scene 2\r\n\n  --pref \"Coins=5\" --pref \"LastTime=\\\"2026-12-24 01:02:03\\\"\"\n@B\n"u8.ToArray(),
+        "--window 800x600 @A\n"u8.ToArray(),
+        "\"--content\" /nowhere\r--layout '/nowhere/reef.json'\n@/dev/zero\n@/nowhere.rsp\n"u8.ToArray(),
+    ];
+
+    [Fact]
+    public void AnyResponseFile_IsRefusedInOneLine_OrAnswered()
+        => Fuzz.Run(ResponseFileText, Mutants.Binary(GoodFiles), quick: 150);
 
     [Theory]
     [InlineData("/dev/zero", "is not a regular file (a character device)")]

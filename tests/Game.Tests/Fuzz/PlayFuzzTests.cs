@@ -1,0 +1,81 @@
+using System.Text;
+
+namespace MonsterIsles.Game.Tests.Fuzz;
+
+/// <summary>
+/// Designers' files that pass every check are played: a layout as its level, a tuning file in a
+/// level. The checks are only worth something if what passes them can be played, so a file that
+/// reads must give a level that builds and runs a few seconds without an exception in any step.
+/// </summary>
+[Trait("Category", Fuzz.Category)]
+public sealed class PlayFuzzTests
+{
+    private static List<string> WatchExceptions(World world)
+    {
+        var exceptions = new List<string>();
+        world.Log.MessageReceived += (message, trace, type) => { if (type == LogType.Exception) exceptions.Add(message + "\n" + trace); };
+        return exceptions;
+    }
+
+    private static void NoExceptions(List<string> exceptions)
+        => Assert.True(exceptions.Count == 0, string.Join("\n\n", exceptions.Take(3)));
+
+    /// <summary>A layout file that reads is played as its level for a few seconds.</summary>
+    internal static readonly FuzzTarget LayoutLevelPlay = new("layout-level", bytes =>
+    {
+        IslandLayout layout;
+        try { layout = IslandLayoutFile.Parse("reef.json", new StreamReader(new MemoryStream(bytes), Encoding.UTF8, true).ReadToEnd()); }
+        catch (ContentException) { return; }   // the reader's own refusal: nothing to play
+        string dir = Directory.CreateTempSubdirectory("mi-fuzz-").FullName;
+        try
+        {
+            using var world = World.CreateHeadless(new WorldOptions { DataFolder = dir, Seed = 1, Scenes = [.. GameScenes.All, LayoutLevel.Scene(layout)] });
+            var exceptions = WatchExceptions(world);
+            StartScene.GiveFirstMonster(world, GameScenes.All.Count);
+            world.LoadScene(GameScenes.All.Count);
+            world.RunFor(3f);
+            world.Quit();
+            NoExceptions(exceptions);
+        }
+        finally { Directory.Delete(dir, true); }
+    }, FixedBytes: 512L << 20);
+
+    /// <summary>A tuning file that reads is played in a returning player's level for a few seconds.</summary>
+    private static FuzzTarget TunedLevel(string file) => new(Path.GetFileNameWithoutExtension(file) + "-level", bytes =>
+    {
+        string dir = Directory.CreateTempSubdirectory("mi-fuzz-").FullName;
+        try
+        {
+            string folder = Path.Combine(dir, "content");
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(Path.Combine(folder, file), bytes);
+            GameContent content;
+            try { content = GameContent.FromFolder(folder); }
+            catch (ContentException) { return; }
+            using var world = World.CreateHeadless(new WorldOptions { DataFolder = Path.Combine(dir, "data"), Seed = 1, Scenes = GameScenes.All });
+            GameServices.For(world).Content = content;
+            var exceptions = WatchExceptions(world);
+            world.Prefs.SetInt(PrefKeys.LevelNumber, GameScenes.FirstCyclingScene + 1);
+            StartScene.GiveFirstMonster(world, GameScenes.FirstCyclingScene + 1);
+            world.LoadScene(GameScenes.FirstScene);
+            world.RunFor(5f);
+            world.Quit();
+            NoExceptions(exceptions);
+        }
+        finally { Directory.Delete(dir, true); }
+    }, FixedBytes: 512L << 20);
+
+    internal static readonly IReadOnlyList<FuzzTarget> Targets =
+        [LayoutLevelPlay, TunedLevel(GameContent.ConfigFile), TunedLevel(GameContent.AdsConfigFile), TunedLevel(GameContent.SpeciesFile)];
+
+    [Fact]
+    public void AnyLayoutThatReads_PlaysAsALevel()
+        => Fuzz.Run(LayoutLevelPlay, Mutants.Json(ContentFuzzTests.ReefText, ContentFuzzTests.CompactReef), quick: 10);
+
+    [Theory]
+    [InlineData(GameContent.ConfigFile)]
+    [InlineData(GameContent.AdsConfigFile)]
+    [InlineData(GameContent.SpeciesFile)]
+    public void AnyTuningThatReads_PlaysInALevel(string file)
+        => Fuzz.Run(Targets.Single(t => t.Name == Path.GetFileNameWithoutExtension(file) + "-level"), Mutants.Json(GameContent.ReadEmbedded(file)!), quick: 6);
+}
