@@ -1,4 +1,6 @@
 using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using CsCheck;
 
@@ -8,7 +10,8 @@ namespace MonsterIsles.Game.Tests.Fuzz;
 /// Inputs for the readers: random bytes, and valid files bent out of shape — bits flipped, cut at
 /// any length, bytes put in and taken out, parts copied over others, odd integers written over
 /// words; for text files also huge and odd numbers, deep nesting, very long strings, duplicated
-/// members, invalid UTF-8 and byte order marks. Each edit is a small record applied in order, so a
+/// members, invalid UTF-8 and byte order marks; and value edits that keep the file JSON
+/// (<see cref="TreeMutants"/>). Each edit is a small record applied in order, so a
 /// failing input shrinks to few, small edits.
 /// </summary>
 internal static partial class Mutants
@@ -30,7 +33,8 @@ internal static partial class Mutants
         return Gen.Frequency(
             (1, RandomBytes),
             (3, Edited(seeds, ByteEdit)),
-            (6, Edited(seeds, Gen.Frequency((3, JsonEdit), (1, ByteEdit)))));
+            (5, Edited(seeds, Gen.Frequency((3, JsonEdit), (1, ByteEdit)))),
+            (5, TreeMutants.Of(valid)));
     }
 
     private static Gen<byte[]> Edited(byte[][] seeds, Gen<Edit> edit) =>
@@ -237,5 +241,190 @@ internal static partial class Mutants
     {
         protected override string Apply(string text)
             => Pick(Members(), text, At) is { } m ? Replace(text, m, "") : text;
+    }
+}
+
+/// <summary>
+/// Edits of a JSON file's values rather than its bytes: a value swapped for an odd one or for one
+/// from elsewhere in the file, a number nudged, a member or an item taken out, an item repeated, a
+/// member renamed or copied into another object. The file stays JSON, so most inputs get past the
+/// syntax and reach the checks of what the values mean, and the game that uses what passes them.
+/// </summary>
+internal static class TreeMutants
+{
+    private static readonly JsonDocumentOptions Reading = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>Value edits of the JSON texts <paramref name="valid"/>.</summary>
+    public static Gen<byte[]> Of(params string[] valid)
+    {
+        var seeds = valid.Select(v => Encoding.UTF8.GetBytes(v)).ToArray();
+        return Gen.Select(Gen.Int[0, seeds.Length - 1], AnyEdit.Array[1, 4], (i, edits) =>
+        {
+            byte[] bytes = seeds[i];
+            foreach (var e in edits) bytes = e.Apply(bytes);
+            return bytes;
+        });
+    }
+
+    private static readonly Gen<double> At = Gen.Double[0, 1];
+
+    private static readonly string[] OddValues =
+    [
+        "0", "-1", "1", "2", "-0.5", "0.5", "1e-30", "1e30", "3.4e38", "-3.4e38", "2147483647", "-2147483648", "1000000", "100", "99", "101",
+        "null", "true", "false", "\"\"", "\" \"", "\"x\"", "\"All\"", "\"all\"", "\"#000000\"", "\"#FFF\"", "\"Common\"", "\"Epic\"", "\"Legendary\"",
+        "[]", "[0]", "[-1]", "[2147483647]", "[0,0,0]", "{}", "\"\\u0000\"", "\"\\n\"", "\"\\u202e\"", "\"" + new string('W', 300) + "\"",
+    ];
+
+    private static readonly string[] OddNames = ["", "x", "0", "1", "-1", "01", "999999", "2147483648", "default", "scenes", "name"];
+
+    internal enum Nudge { Zero, Negate, PlusOne, MinusOne, Double, TimesTen, TimesThousand, Tenth, PlusHalf }
+
+    // Mostly edits that keep a value's kind (a number for a number), which the checks of kinds let
+    // through to the checks of meaning; now and then one that changes the file's shape.
+    private static readonly Gen<Edit> AnyEdit = Gen.Frequency<Edit>(
+        (6, Gen.Select(At, Gen.OneOf(OddValues), (at, v) => (Edit)new SetValue(at, v, SameKind: true))),
+        (1, Gen.Select(At, Gen.OneOf(OddValues), (at, v) => (Edit)new SetValue(at, v, SameKind: false))),
+        (6, Gen.Select(At, Gen.Enum<Nudge>(), (at, n) => (Edit)new NudgeNumber(at, n))),
+        (3, Gen.Select(At, At, (from, to) => (Edit)new CopyValue(from, to, SameKind: true))),
+        (1, Gen.Select(At, At, (from, to) => (Edit)new CopyValue(from, to, SameKind: false))),
+        (2, Gen.Select(At, Gen.Bool, (at, items) => (Edit)new Remove(at, items))),
+        (2, Gen.Select(At, Gen.Frequency((6, Gen.Int[1, 8]), (1, Gen.Int[8, 2000])), (at, n) => (Edit)new Repeat(at, n))),
+        (1, Gen.Select(At, Gen.OneOf(OddNames), (at, name) => (Edit)new Rename(at, name))),
+        (1, Gen.Select(At, At, (from, to) => (Edit)new CopyMember(from, to))));
+
+    /// <summary>One change to a JSON text; bytes that are not JSON are left alone.</summary>
+    internal abstract record Edit
+    {
+        public byte[] Apply(byte[] bytes)
+        {
+            JsonNode? root;
+            try { root = JsonNode.Parse(bytes, documentOptions: Reading); }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException) { return bytes; }
+            if (root is null) return bytes;
+            var nodes = new List<JsonNode>();
+            Walk(root, nodes);
+            root = Apply(root, nodes);
+            return Encoding.UTF8.GetBytes(root.ToJsonString());
+        }
+
+        /// <summary>The edited root (the same node, changed, or a new one).</summary>
+        protected abstract JsonNode Apply(JsonNode root, List<JsonNode> nodes);
+
+        private static void Walk(JsonNode node, List<JsonNode> nodes)
+        {
+            nodes.Add(node);
+            switch (node)
+            {
+                case JsonObject o: foreach (var (_, v) in o.ToArray()) if (v is not null) Walk(v, nodes); break;
+                case JsonArray a: foreach (var v in a.ToArray()) if (v is not null) Walk(v, nodes); break;
+            }
+        }
+
+        protected static T? Pick<T>(IEnumerable<JsonNode> nodes, double at) where T : class
+        {
+            var list = nodes.OfType<T>().ToList();
+            return list.Count == 0 ? null : list[Math.Min((int)(at * list.Count), list.Count - 1)];
+        }
+
+        // Puts a value where a node stands (the root itself when it has no parent).
+        protected static JsonNode Put(JsonNode root, JsonNode at, JsonNode? value)
+        {
+            switch (at.Parent)
+            {
+                case JsonObject o: o[at.GetPropertyName()] = value; return root;
+                case JsonArray a: a[at.GetElementIndex()] = value; return root;
+                default: return value ?? root;
+            }
+        }
+    }
+
+    private static JsonValueKind Kind(JsonNode? node) => node?.GetValueKind() switch
+    {
+        JsonValueKind.False => JsonValueKind.True,
+        { } kind => kind,
+        null => JsonValueKind.Null,
+    };
+
+    private sealed record SetValue(double At, string Json, bool SameKind) : Edit
+    {
+        protected override JsonNode Apply(JsonNode root, List<JsonNode> nodes)
+        {
+            var value = JsonNode.Parse(Json);
+            return Pick<JsonNode>(SameKind ? nodes.Where(n => Kind(n) == Kind(value)) : nodes, At) is { } n ? Put(root, n, value) : root;
+        }
+    }
+
+    private sealed record NudgeNumber(double At, Nudge How) : Edit
+    {
+        protected override JsonNode Apply(JsonNode root, List<JsonNode> nodes)
+        {
+            if (Pick<JsonValue>(nodes.Where(n => n.GetValueKind() == JsonValueKind.Number), At) is not { } n) return root;
+            double d = n.GetValue<double>();
+            double e = How switch
+            {
+                Nudge.Zero => 0, Nudge.Negate => -d, Nudge.PlusOne => d + 1, Nudge.MinusOne => d - 1, Nudge.Double => d * 2,
+                Nudge.TimesTen => d * 10, Nudge.TimesThousand => d * 1000, Nudge.Tenth => d / 10, _ => d + 0.5,
+            };
+            return Put(root, n, double.IsFinite(e) ? JsonValue.Create(e) : JsonValue.Create(0));
+        }
+    }
+
+    private sealed record CopyValue(double From, double To, bool SameKind) : Edit
+    {
+        protected override JsonNode Apply(JsonNode root, List<JsonNode> nodes)
+        {
+            var from = Pick<JsonNode>(nodes.Where(n => n != root), From);
+            var to = Pick<JsonNode>(nodes.Where(n => n != root && (!SameKind || Kind(n) == Kind(from))), To);
+            return from is null || to is null ? root : Put(root, to, from.DeepClone());
+        }
+    }
+
+    private sealed record Remove(double At, bool Items) : Edit
+    {
+        protected override JsonNode Apply(JsonNode root, List<JsonNode> nodes)
+        {
+            var n = Pick<JsonNode>(nodes.Where(x => Items ? x.Parent is JsonArray : x.Parent is JsonObject), At);
+            if (n?.Parent is JsonObject o) o.Remove(n.GetPropertyName());
+            else if (n?.Parent is JsonArray a) a.RemoveAt(n.GetElementIndex());
+            return root;
+        }
+    }
+
+    private sealed record Repeat(double At, int Count) : Edit
+    {
+        protected override JsonNode Apply(JsonNode root, List<JsonNode> nodes)
+        {
+            if (Pick<JsonNode>(nodes.Where(n => n.Parent is JsonArray), At) is not { } n) return root;
+            var array = (JsonArray)n.Parent!;
+            int at = n.GetElementIndex();
+            for (int i = 0; i < Count; i++) array.Insert(at, n.DeepClone());
+            return root;
+        }
+    }
+
+    private sealed record Rename(double At, string Name) : Edit
+    {
+        protected override JsonNode Apply(JsonNode root, List<JsonNode> nodes)
+        {
+            if (Pick<JsonNode>(nodes.Where(n => n.Parent is JsonObject), At) is not { } n) return root;
+            var o = (JsonObject)n.Parent!;
+            string old = n.GetPropertyName();
+            if (o.ContainsKey(Name)) return root;
+            o.Remove(old);
+            o[Name] = n;
+            return root;
+        }
+    }
+
+    private sealed record CopyMember(double From, double To) : Edit
+    {
+        protected override JsonNode Apply(JsonNode root, List<JsonNode> nodes)
+        {
+            var member = Pick<JsonNode>(nodes.Where(n => n.Parent is JsonObject), From);
+            var into = Pick<JsonObject>(nodes, To);
+            if (member is null || into is null || into.ContainsKey(member.GetPropertyName())) return root;
+            into[member.GetPropertyName()] = member.DeepClone();
+            return root;
+        }
     }
 }

@@ -70,12 +70,12 @@ public sealed class PlayFuzzTests
 
     [Fact]
     public void AnyLayoutThatReads_PlaysAsALevel()
-        => Fuzz.Run(LayoutLevelPlay, Mutants.Json(ContentFuzzTests.ReefText, ContentFuzzTests.CompactReef), quick: 10);
+        => Fuzz.Run(LayoutLevelPlay, TreeMutants.Of(ContentFuzzTests.ReefText, ContentFuzzTests.CompactReef), quick: 24);
 
     [Theory]
     [InlineData(GameContent.ConfigFile)]
     [InlineData(GameContent.AdsConfigFile)]
     [InlineData(GameContent.SpeciesFile)]
     public void AnyTuningThatReads_PlaysInALevel(string file)
-        => Fuzz.Run(Targets.Single(t => t.Name == Path.GetFileNameWithoutExtension(file) + "-level"), Mutants.Json(GameContent.ReadEmbedded(file)!), quick: 6);
+        => Fuzz.Run(Targets.Single(t => t.Name == Path.GetFileNameWithoutExtension(file) + "-level"), TreeMutants.Of(GameContent.ReadEmbedded(file)!), quick: 16);
 }
