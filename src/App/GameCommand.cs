@@ -201,6 +201,9 @@ public static class GameCommand
                 MaxFrames = s.Frames,
                 ScreenshotPath = s.Screenshot is null ? null : Path.GetFullPath(s.Screenshot),
                 StopRequested = () => signals.Received,
+                // The window's size, place and full screen, kept beside the player's progress.
+                Window = new WindowMemory(Path.Combine(data, WindowStateFile.FileName), line => Console.Error.WriteLine($"monster-isles: {line}")),
+                SizeGiven = s.Window is not null,
             });
         var outcome = host.Run(world);
         return outcome switch

@@ -9,7 +9,7 @@ namespace MonsterIsles.Desktop;
 /// window (the scene and canvas renderers with their meshes, icons and atlas, the fonts, the
 /// speakers); they are made while its window is open and freed before the window closes.
 /// </summary>
-public sealed class DesktopHost : Host
+public sealed partial class DesktopHost : Host
 {
     /// <summary>Frame rate used while the game asks for the platform default (-1).</summary>
     public const int DefaultFrameRate = 60;
@@ -80,6 +80,7 @@ public sealed class DesktopHost : Host
             world.Quit();
             return HostOutcome.NoWindow;
         }
+        PlaceWindow();
 
         var outcome = HostOutcome.Finished;
         var audio = _audio = RaylibAudio.Open();
@@ -93,6 +94,7 @@ public sealed class DesktopHost : Host
         finally
         {
             world.Quit();   // the game's quit steps and store writes, while the window still stands
+            RememberWindow();
             world.Audio = silence;
             _audio = null;
             audio.Dispose();
@@ -176,7 +178,9 @@ public sealed class DesktopHost : Host
             Present(world);
             bool saved = true;
             if (last && screenshot is not null) { saved = Save(screenshot); captured = true; }
+            AfterPresent(world, Raylib.GetFrameTime());
             Raylib.EndDrawing();
+            NoteWindow();
             if (!saved) return HostOutcome.ScreenshotFailed;
         }
 
@@ -201,6 +205,7 @@ public sealed class DesktopHost : Host
         {
             _input?.Feed(world.Input);   // a press may run the game's handlers
             _options.AfterInput?.Invoke(world);
+            TakeShortcuts(world);
         }
         CanvasRenderer.FeedPointer(world);
     }
@@ -218,23 +223,47 @@ public sealed class DesktopHost : Host
     internal static float StepLength(int frame, float measured)
         => frame == 0 || measured <= 0f || float.IsNaN(measured) ? 1f / 60f : MathF.Min(measured, LongestStep);
 
-    /// <summary>Saves what has been drawn so far this frame as a PNG file.</summary>
-    private static unsafe bool Save(string path)
+    /// <summary>What has been drawn so far this frame, as the bytes of a PNG file; null when it could not be encoded.</summary>
+    private static byte[]? CapturePng() => EncodePng(CaptureImage());
+
+    /// <summary>What has been drawn so far this frame, read back from the window (on the thread that draws).</summary>
+    private static Raylib_cs.Image CaptureImage()
     {
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        return Raylib.LoadImageFromScreen();
+    }
+
+    /// <summary>The picture as the bytes of a PNG file, null when it could not be encoded; frees the picture. Needs no window, so any thread may do it.</summary>
+    private static unsafe byte[]? EncodePng(Raylib_cs.Image image)
+    {
         try
         {
+            if (image.Width <= 0 || image.Height <= 0) return null;
             int size = 0;
             byte* png;
             fixed (byte* ext = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)ext, &size);
-            if (png is null || size <= 0)
-            {
-                Console.Error.WriteLine($"monster-isles: the screenshot could not be encoded.");
-                return false;
-            }
+            if (png is null || size <= 0) return null;
             var bytes = new ReadOnlySpan<byte>(png, size).ToArray();
             Raylib.MemFree(png);
+            return bytes;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Saves what has been drawn so far this frame as a PNG file.</summary>
+    private static bool Save(string path)
+    {
+        var bytes = CapturePng();
+        if (bytes is null)
+        {
+            Console.Error.WriteLine($"monster-isles: the screenshot could not be encoded.");
+            return false;
+        }
+        try
+        {
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             File.WriteAllBytes(path, bytes);
@@ -244,10 +273,6 @@ public sealed class DesktopHost : Host
         {
             Console.Error.WriteLine($"monster-isles: cannot save the screenshot to {path}: {FirstLine(e.Message)}");
             return false;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
         }
     }
 

@@ -34,4 +34,22 @@ public sealed class DesktopOptions
     /// frame is stepped: a scripted play (a window test) adds its own presses on top of them.
     /// </summary>
     public Action<World>? AfterInput { get; init; }
+
+    /// <summary>
+    /// Remembers the window's size, place and full screen from one run to the next; null opens the
+    /// window at <see cref="Width"/> × <see cref="Height"/> and remembers nothing.
+    /// </summary>
+    public WindowMemory? Window { get; init; }
+
+    /// <summary>The size was asked for (the command line's --window): it wins over the remembered size, in a window.</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>
+    /// The pictures folder F12's screenshots go to (into its "Monster Isles" folder); null takes the
+    /// user's, from the environment (<see cref="Desktop.PicturesFolder"/>), when the host is made.
+    /// </summary>
+    public string? PicturesFolder { get; init; }
+
+    /// <summary>Where the window's own lines go (a remembered placement passed over, a screenshot not saved).</summary>
+    public Action<string> Log { get; init; } = line => Console.Error.WriteLine($"monster-isles: {line}");
 }

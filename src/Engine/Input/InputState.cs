@@ -57,6 +57,12 @@ public sealed class InputState
     /// <summary>A host (or a test) sets whether the secondary button is held now.</summary>
     public void SetSecondary(bool held) => _nextSecondary = held;
 
+    /// <summary>
+    /// Whether the key is set held for the coming frame, by the host or a test, whoever holds the
+    /// input: a host's own keys (full screen, a screenshot) are read here before the frame steps.
+    /// </summary>
+    public bool IsSetHeld(KeyCode key) => _nextHeld.Contains(key);
+
     /// <summary>Presses a key for exactly one frame (tests and bots).</summary>
     public void Tap(KeyCode key) { _nextHeld.Add(key); _tapped.Add(key); }
     private readonly HashSet<KeyCode> _tapped = new();

@@ -12,4 +12,6 @@ public enum KeyCode
     JoystickButton0, JoystickButton1, JoystickButton2, JoystickButton3, JoystickButton4, JoystickButton5,
     JoystickButton6, JoystickButton7, JoystickButton8, JoystickButton9, JoystickButton10, JoystickButton11,
     JoystickButton12, JoystickButton13, JoystickButton14, JoystickButton15, JoystickButton16,
+    // The Alt keys: the desktop's Alt+Enter switches the window to and from full screen.
+    LeftAlt, RightAlt,
 }
