@@ -46,7 +46,9 @@ public static class WindowStateFile
         }
         catch (JsonException e)
         {
-            return Bad($"is not JSON ({e.Message})", out problem);
+            // Where, not the reader's words: those quote the file, line breaks and odd bytes included,
+            // and the problem is one line of the log.
+            return Bad($"is not JSON (at line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1})", out problem);
         }
     }
 

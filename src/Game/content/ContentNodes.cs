@@ -187,17 +187,29 @@ internal static class ContentNodes
     private static string Shown(JsonNode? node)
         => node?.GetValueKind() == JsonValueKind.String ? node.ToJsonString() : Describe(node);
 
-    /// <summary>The reader's reason without the location it appends, which the field path already gives.</summary>
+    /// <summary>
+    /// The reader's reason without the location it appends, which the field path already gives. The
+    /// reader starts some reasons with the input where it stopped, in quotes: for a word that is no
+    /// literal, the whole rest of the file, line breaks and account secrets included. A quote longer
+    /// than one character (or one byte, '0xEF') is left out, so no file's text is shown.
+    /// </summary>
     private static string Reason(JsonException e)
     {
         string m = e.Message;
         foreach (var tail in new[] { " LineNumber:", " Path:" })
         {
-            int cut = m.IndexOf(tail, StringComparison.Ordinal);
+            int cut = m.LastIndexOf(tail, StringComparison.Ordinal);
             if (cut >= 0) m = m[..cut];
         }
+        int quoteEnd = m.LastIndexOf("' is ", StringComparison.Ordinal);
+        if (m.StartsWith('\'') && quoteEnd > 0 && !IsOneCharacter(m[1..quoteEnd]))
+            m = "the word there" + m[(quoteEnd + 1)..];
         return m.Trim();
     }
+
+    private static bool IsOneCharacter(string quoted)
+        => quoted.Length == 1 || (quoted.Length == 2 && char.IsSurrogatePair(quoted, 0))
+           || (quoted.Length == 4 && quoted.StartsWith("0x", StringComparison.Ordinal));
 
     public static bool TryParseSceneIndex(string key, out int index)
         => int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out index)

@@ -35,7 +35,7 @@ public sealed class ContentFuzzTests
                 Assert.Equal(file, e.File);
                 Assert.NotEqual("", e.Problem);
                 if (file == GameContent.AccountsFile)
-                    foreach (string value in StringValues(bytes))
+                    foreach (string value in StringValues(bytes).Concat(ShippedSecrets.Where(s => !UsedAsName(bytes, s))))
                         Assert.DoesNotContain(value, e.Message, StringComparison.Ordinal);
                 return;
             }
@@ -49,6 +49,23 @@ public sealed class ContentFuzzTests
         }
         finally { Directory.Delete(dir, true); }
     }, FixedBytes: 64L << 20);
+
+    // Accounts as shipped (placeholders) and as a release has them: keys of letters and digits.
+    private static readonly string[] Accounts =
+    [
+        Shipped(GameContent.AccountsFile),
+        "{\"sdkKey\":\"nq3Vd8KfLx0Rm2Tz9pWc4Ya7HbGj5Ue1Si6Oo\",\"rewardedAdUnitId\":\"f1a2b3c4d5e6f7a8\",\"interstitialAdUnitId\":\"t9e8d7c6b5a4f3e2\"," +
+        "\"bannerAdUnitId\":\"ba98c7d6e5f40312\",\"attributionDevKey\":\"tK9x2QwE5rT7yU1iO3pA6s\",\"storeAppId\":\"1234567890\",\"storePageUrl\":\"https://example.com/app/id1234567890\"}",
+    ];
+
+    // The secrets of those files: a file bent out of JSON still holds them, and a problem with it
+    // must not show them either.
+    private static readonly string[] ShippedSecrets = [.. Accounts.SelectMany(a => StringValues(Encoding.UTF8.GetBytes(a)))];
+
+    // A secret's text moved to where a member's name stands is shown as a name, and is no secret there.
+    private static bool UsedAsName(byte[] bytes, string text)
+        => Encoding.UTF8.GetString(bytes).Contains(text + "\":", StringComparison.Ordinal)
+           || Encoding.UTF8.GetString(bytes).Contains(text + "\" :", StringComparison.Ordinal);
 
     // The texts of a file that reads as JSON, long enough that finding one in a message is no accident.
     private static IEnumerable<string> StringValues(byte[] bytes)
@@ -81,7 +98,7 @@ public sealed class ContentFuzzTests
     [Theory]
     [MemberData(nameof(ContentFiles))]
     public void AnyContentFile_GivesContentForEveryScene_OrOneErrorAboutIt(string file)
-        => Fuzz.Run(ContentFile(file), Mutants.Json(Shipped(file)), quick: file == GameContent.SpeciesFile ? 60 : 120);
+        => Fuzz.Run(ContentFile(file), Mutants.Json(file == GameContent.AccountsFile ? Accounts : [Shipped(file)]), quick: file == GameContent.SpeciesFile ? 60 : 120);
 
     internal static readonly IReadOnlyList<FuzzTarget> ContentTargets = Files.Select(ContentFile).ToArray();
 

@@ -13,7 +13,7 @@ public sealed class FoundCaseTests
     {
         StoredFileFuzzTests.Prefs, StoredFileFuzzTests.PrefsBackup, StoredFileFuzzTests.SaveBytes, StoredFileFuzzTests.SaveLoad,
         StoredFileFuzzTests.AnalyticsLog, ContentFuzzTests.Layout, SavedTimeFuzzTests.Clock, SavedTimeFuzzTests.Timers,
-        CommandLineFuzzTests.CommandLine, CommandLineFuzzTests.ResponseFileText, StoredValueFuzzTests.StoredValues,
+        CommandLineFuzzTests.CommandLine, CommandLineFuzzTests.ResponseFileText, WindowFileFuzzTests.WindowFile, StoredValueFuzzTests.StoredValues,
     }.Concat(ContentFuzzTests.ContentTargets).Concat(PlayFuzzTests.Targets).ToDictionary(t => t.Name);
 
     public static TheoryData<string, string> Cases

@@ -93,6 +93,7 @@ internal static partial class Mutants
         Gen.Select(At, Gen.Frequency((4, Gen.Int[1, 80]), (1, Gen.Int[80, 20_000])), Gen.Bool, (at, depth, arrays) => (Edit)new Nest(at, depth, arrays)),
         At.Select(at => (Edit)new DuplicateMember(at)),
         At.Select(at => (Edit)new DropMember(at)),
+        Gen.Select(At, Gen.Bool, (at, both) => (Edit)new Unquote(at, both)),
         Gen.OneOf(Marks).Select(m => (Edit)new Prefix(m)),
         Gen.Select(At, Gen.OneOf(BadUtf8), (at, b) => (Edit)new Insert(at, b)));
 
@@ -236,6 +237,16 @@ internal static partial class Mutants
         protected override string Apply(string text)
             => Pick(Members(), text, At) is { } m ? text.Insert(m.Index + m.Length, ", " + m.Value) : text;
     }
+
+    // A designer's slip: a text written without its quotes, or without the first one.
+    private sealed record Unquote(double At, bool Both) : TextEdit
+    {
+        protected override string Apply(string text)
+            => Pick(Strings(), text, At) is { } m ? Replace(text, m, Both ? m.Value[1..^1] : m.Value[1..]) : text;
+    }
+
+    [GeneratedRegex(@"""(?:[^""\\]|\\.)*""")]
+    private static partial Regex Strings();
 
     private sealed record DropMember(double At) : TextEdit
     {
