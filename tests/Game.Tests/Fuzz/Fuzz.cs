@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using CsCheck;
 
@@ -60,7 +62,7 @@ internal static class Fuzz
             {
                 try { Case(target, input); }
                 catch (Exception) { smallest.Offer(input); throw; }
-            }, quick, Describe);
+            }, quick, Describe, target.Name);
         }
         catch (Exception e) when (smallest.Input is not null)
         {
@@ -73,7 +75,7 @@ internal static class Fuzz
     /// A property over generated values (a round trip, say): <paramref name="quick"/> fixed cases in
     /// the normal suite, the long run's count or time otherwise.
     /// </summary>
-    public static void Property<T>(Gen<T> gen, Action<T> check, long quick, Func<T, string>? print = null)
+    public static void Property<T>(Gen<T> gen, Action<T> check, long quick, Func<T, string>? print = null, [CallerMemberName] string name = "")
     {
         if (!IsLongRun)
         {
@@ -83,8 +85,35 @@ internal static class Fuzz
         }
         long iterations = Variable(IterationsVariable) ?? -1;
         int seconds = (int)Math.Min(int.MaxValue, Variable(SecondsVariable) ?? -1);
-        // A few threads: the machine is shared, and the readers that touch files contend for the disk anyway.
-        gen.Sample(check, iter: iterations, time: seconds, threads: Math.Min(4, Environment.ProcessorCount), print: print);
+        long cases = 0;
+        var clock = Stopwatch.StartNew();
+        string outcome = "no failure";
+        try
+        {
+            // A few threads: the machine is shared, and the readers that touch files contend for the disk anyway.
+            gen.Sample(value => { Interlocked.Increment(ref cases); check(value); },
+                iter: iterations, time: seconds, threads: Math.Min(4, Environment.ProcessorCount), print: print);
+        }
+        catch (Exception e)
+        {
+            outcome = "FAILED: " + e.Message.ReplaceLineEndings(" ");
+            throw;
+        }
+        finally
+        {
+            Report($"{name}: {Interlocked.Read(ref cases)} cases (shrinking included) in {clock.Elapsed.TotalSeconds:F0} s, {outcome}");
+        }
+    }
+
+    /// <summary>Where the long run notes each reader's count of cases: the file <c>MI_FUZZ_REPORT</c> names, if any.</summary>
+    public const string ReportVariable = "MI_FUZZ_REPORT";
+
+    private static readonly Lock ReportLock = new();
+
+    private static void Report(string line)
+    {
+        if (Environment.GetEnvironmentVariable(ReportVariable) is not { Length: > 0 } path) return;
+        lock (ReportLock) File.AppendAllText(path, $"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} {line}{Environment.NewLine}");
     }
 
     /// <summary>One input through the target, on a thread of its own: its fault, a hang or too much memory fails.</summary>
