@@ -40,7 +40,11 @@ public sealed class PlayFuzzTests
         finally { Directory.Delete(dir, true); }
     }, FixedBytes: 512L << 20);
 
-    /// <summary>A tuning file that reads is played in a returning player's level for a few seconds.</summary>
+    /// <summary>
+    /// A tuning file that reads is played by the bot for <see cref="BotSeconds"/> in a returning
+    /// player's level: rich, so it opens the shop and sails to the shop island, where it buys and
+    /// upgrades the farm, as well as fighting and catching in the level.
+    /// </summary>
     private static FuzzTarget TunedLevel(string file) => new(Path.GetFileNameWithoutExtension(file) + "-level", bytes =>
     {
         string dir = Directory.CreateTempSubdirectory("mi-fuzz-").FullName;
@@ -56,26 +60,35 @@ public sealed class PlayFuzzTests
             GameServices.For(world).Content = content;
             var exceptions = WatchExceptions(world);
             world.Prefs.SetInt(PrefKeys.LevelNumber, GameScenes.FirstCyclingScene + 1);
+            world.Prefs.SetInt(PrefKeys.Level, 4);
+            world.Prefs.SetInt(PrefKeys.Coins, 5000);
+            world.Prefs.SetInt(PrefKeys.Upgrade, 1);
             StartScene.GiveFirstMonster(world, GameScenes.FirstCyclingScene + 1);
             world.LoadScene(GameScenes.FirstScene);
-            world.RunFor(5f);
+            AutoPlayer.Attach(world);
+            world.RunFor(BotSeconds);
             world.Quit();
             NoExceptions(exceptions);
         }
         finally { Directory.Delete(dir, true); }
-    }, FixedBytes: 512L << 20);
+    }, FixedBytes: 1L << 30);
 
-    internal static readonly IReadOnlyList<FuzzTarget> Targets =
-        [LayoutLevelPlay, TunedLevel(GameContent.ConfigFile), TunedLevel(GameContent.AdsConfigFile), TunedLevel(GameContent.SpeciesFile)];
+    /// <summary>Game time the bot plays a tuning file: long enough for the loading screen, a fight and a trip to the shop island.</summary>
+    private const float BotSeconds = 20f;
+
+    private static readonly string[] TuningFiles =
+        [GameContent.ConfigFile, GameContent.AdsConfigFile, GameContent.SpeciesFile, GameContent.ShopIslandFile, GameContent.ShopFile];
+
+    internal static readonly IReadOnlyList<FuzzTarget> Targets = [LayoutLevelPlay, .. TuningFiles.Select(TunedLevel)];
 
     [Fact]
     public void AnyLayoutThatReads_PlaysAsALevel()
         => Fuzz.Run(LayoutLevelPlay, TreeMutants.Of(ContentFuzzTests.ReefText, ContentFuzzTests.CompactReef), quick: 24);
 
+    public static TheoryData<string> Tunings => new(TuningFiles);
+
     [Theory]
-    [InlineData(GameContent.ConfigFile)]
-    [InlineData(GameContent.AdsConfigFile)]
-    [InlineData(GameContent.SpeciesFile)]
-    public void AnyTuningThatReads_PlaysInALevel(string file)
-        => Fuzz.Run(Targets.Single(t => t.Name == Path.GetFileNameWithoutExtension(file) + "-level"), TreeMutants.Of(GameContent.ReadEmbedded(file)!), quick: 16);
+    [MemberData(nameof(Tunings))]
+    public void AnyTuningThatReads_IsPlayedByTheBot(string file)
+        => Fuzz.Run(Targets.Single(t => t.Name == Path.GetFileNameWithoutExtension(file) + "-level"), TreeMutants.Of(GameContent.ReadEmbedded(file)!), quick: 6);
 }
