@@ -50,6 +50,12 @@ public static class WindowStateFile
             // and the problem is one line of the log.
             return Bad($"is not JSON (at line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1})", out problem);
         }
+        catch (InvalidOperationException)
+        {
+            // Thrown, not reported, when a name looked up is compared with one escaping half of a
+            // surrogate pair ("\ud800"), which decodes to no text.
+            return Bad("is not JSON (a \\u escape gives half of a surrogate pair)", out problem);
+        }
     }
 
     /// <summary>The file's bytes for <paramref name="placement"/>.</summary>
