@@ -1,11 +1,13 @@
 using System.Text;
+using CsCheck;
 
 namespace MonsterIsles.Game.Tests.Fuzz;
 
 /// <summary>
 /// Designers' files that pass every check are played: a layout as its level, a tuning file in a
-/// level. The checks are only worth something if what passes them can be played, so a file that
-/// reads must give a level that builds and runs a few seconds without an exception in any step.
+/// level; so is a save file that reads. The checks are only worth something if what passes them
+/// can be played, so a file that reads must give a level that builds and runs a few seconds
+/// without an exception in any step.
 /// </summary>
 [Trait("Category", Fuzz.Category)]
 public sealed class PlayFuzzTests
@@ -79,7 +81,46 @@ public sealed class PlayFuzzTests
     private static readonly string[] TuningFiles =
         [GameContent.ConfigFile, GameContent.AdsConfigFile, GameContent.SpeciesFile, GameContent.ShopIslandFile, GameContent.ShopFile];
 
-    internal static readonly IReadOnlyList<FuzzTarget> Targets = [LayoutLevelPlay, .. TuningFiles.Select(TunedLevel)];
+    /// <summary>
+    /// A saves.sv that reads, whatever prices and counts it holds, is played by the bot for
+    /// <see cref="BotSeconds"/> in a returning player's level: it pays into the zones at those prices.
+    /// </summary>
+    internal static readonly FuzzTarget SavedLevel = new("save-level", bytes =>
+    {
+        using (var stream = new MemoryStream(bytes, writable: false))
+            if (!SaveFileFormat.TryRead(stream, out _, out _, out _)) return;   // kept aside: nothing to play
+        string dir = Directory.CreateTempSubdirectory("mi-fuzz-").FullName;
+        try
+        {
+            File.WriteAllBytes(Path.Combine(dir, SaveSystem.FileName), bytes);
+            using var world = World.CreateHeadless(new WorldOptions { DataFolder = dir, Seed = 1, Scenes = GameScenes.All });
+            var exceptions = WatchExceptions(world);
+            world.Prefs.SetInt(PrefKeys.LevelNumber, GameScenes.FirstCyclingScene + 1);
+            world.Prefs.SetInt(PrefKeys.Coins, 500);
+            world.Prefs.SetInt(PrefKeys.Upgrade, 1);
+            StartScene.GiveFirstMonster(world, GameScenes.FirstCyclingScene + 1);
+            world.LoadScene(GameScenes.FirstScene);
+            AutoPlayer.Attach(world);
+            world.RunFor(BotSeconds);
+            world.Quit();
+            NoExceptions(exceptions);
+        }
+        finally { Directory.Delete(dir, true); }
+    }, FixedBytes: 1L << 30);
+
+    // Prices and counts a save of this build never holds, and some it does.
+    private static readonly Gen<int> OddCount = Gen.Frequency(
+        (3, Gen.Int[0, 200]),
+        (2, Gen.OneOf(0, -1, 1, int.MaxValue, int.MinValue, int.MaxValue - 1, 1_000_000_000, -1_000_000)),
+        (1, Gen.Int));
+
+    private static readonly Gen<byte[]> Saves = Gen.Select(OddCount.Array[0, 3], OddCount.Array[0, 16], (counts, costs) => SaveFileFormat.Write(counts, costs));
+
+    internal static readonly IReadOnlyList<FuzzTarget> Targets = [LayoutLevelPlay, SavedLevel, .. TuningFiles.Select(TunedLevel)];
+
+    [Fact]
+    public void AnySaveThatReads_IsPlayedByTheBot()
+        => Fuzz.Run(SavedLevel, Saves, quick: 4);
 
     [Fact]
     public void AnyLayoutThatReads_PlaysAsALevel()
