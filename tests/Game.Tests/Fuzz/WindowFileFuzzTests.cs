@@ -44,8 +44,9 @@ public sealed class WindowFileFuzzTests
                 var fitted = WindowFit.Fit(placement, monitors, out string change);
                 Assert.DoesNotContain('\n', change);
                 Assert.Equal(placement.Fullscreen, fitted.Fullscreen);
-                Assert.True(WindowFit.Reachable(fitted, monitors, out var on), $"{placement} fitted as {fitted}, which is off every monitor");
-                if (fitted.Position is null) on = monitors[0];
+                Assert.True(WindowFit.Reachable(fitted, monitors, out _), $"{placement} fitted as {fitted}, which is off every monitor");
+                // Sized to the monitor that held most of it as remembered; a window without a place opens on the first.
+                var on = placement.Position is not null && WindowFit.Reachable(placement, monitors, out var held) ? held : monitors[0];
                 Assert.InRange(fitted.Width, WindowPlacement.MinWidth, on.Width);
                 Assert.InRange(fitted.Height, WindowPlacement.MinHeight, on.Height);
                 Assert.Equal(fitted == placement, change == "");
