@@ -67,22 +67,28 @@ public sealed class ContentFuzzTests
         => Encoding.UTF8.GetString(bytes).Contains(text + "\":", StringComparison.Ordinal)
            || Encoding.UTF8.GetString(bytes).Contains(text + "\" :", StringComparison.Ordinal);
 
-    // The texts of a file that reads as JSON, long enough that finding one in a message is no accident.
-    private static IEnumerable<string> StringValues(byte[] bytes)
+    // The texts of a file that reads as JSON (decoded as the game decodes it), long enough that
+    // finding one in a message is no accident.
+    private static List<string> StringValues(byte[] bytes)
     {
-        JsonNode? root;
-        try { root = JsonNode.Parse(bytes); }
-        catch (Exception e) when (e is System.Text.Json.JsonException or ArgumentException or InvalidOperationException) { yield break; }
-        var stack = new Stack<JsonNode?>([root]);
-        while (stack.Count > 0)
+        var texts = new List<string>();
+        try
         {
-            switch (stack.Pop())
+            string text = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true).ReadToEnd();
+            var stack = new Stack<JsonNode?>([JsonNode.Parse(text, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })]);
+            while (stack.Count > 0)
             {
-                case JsonObject o: foreach (var (_, v) in o) stack.Push(v); break;
-                case JsonArray a: foreach (var v in a) stack.Push(v); break;
-                case JsonValue v when v.TryGetValue(out string? s) && s.Length >= 8: yield return s; break;
+                switch (stack.Pop())
+                {
+                    case JsonObject o: foreach (var (_, v) in o) stack.Push(v); break;
+                    case JsonArray a: foreach (var v in a) stack.Push(v); break;
+                    case JsonValue v when v.TryGetValue(out string? s) && s.Length >= 8: texts.Add(s); break;
+                }
             }
         }
+        // Not JSON, or names and texts that decode to nothing (half a surrogate pair): what was found so far.
+        catch (Exception e) when (e is System.Text.Json.JsonException or ArgumentException or InvalidOperationException) { }
+        return texts;
     }
 
     private static readonly string[] Files =
