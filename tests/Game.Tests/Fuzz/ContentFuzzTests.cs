@@ -16,7 +16,8 @@ public sealed class ContentFuzzTests
 
     /// <summary>
     /// One file of a content folder replaced by the input, the others as shipped: either content from
-    /// which every scene's records can be made, or a content error about that file. A problem with the
+    /// which every scene's records can be made, or a content error about that file (or, for a
+    /// species list the others no longer fit, about the file naming a species it lacks). A problem with the
     /// account settings never shows a value of the file.
     /// </summary>
     private static FuzzTarget ContentFile(string file) => new(Path.GetFileNameWithoutExtension(file), bytes =>
@@ -32,7 +33,9 @@ public sealed class ContentFuzzTests
             }
             catch (ContentException e)
             {
-                Assert.Equal(file, e.File);
+                // Fewer species than the other files name is told where they name them.
+                if (!(file == GameContent.SpeciesFile && Files.Contains(e.File) && e.Problem.Contains("species", StringComparison.Ordinal)))
+                    Assert.Equal(file, e.File);
                 Assert.NotEqual("", e.Problem);
                 if (file == GameContent.AccountsFile)
                     foreach (string value in StringValues(bytes).Concat(ShippedSecrets.Where(s => !UsedAsName(bytes, s))))

@@ -22,7 +22,12 @@ public sealed class PlayFuzzTests
     private static void NoExceptions(List<string> exceptions)
         => Assert.True(exceptions.Count == 0, string.Join("\n\n", exceptions.Take(3)));
 
-    /// <summary>A layout file that reads is played as its level for a few seconds.</summary>
+    // What these cases look for is an exception in play. The bot allocates as it looks round every
+    // frame (some 400 KB a frame in a level, more among hundreds of props), garbage collected as it
+    // goes, so the allowance only catches a run gone wild; a frame of the game itself allocates nothing.
+    private const long BotPlayBytes = 16L << 30;
+
+    /// <summary>A layout file that reads is played as its level by the bot (as <c>--layout F --autoplay</c>) for a few seconds.</summary>
     internal static readonly FuzzTarget LayoutLevelPlay = new("layout-level", bytes =>
     {
         IslandLayout layout;
@@ -33,14 +38,19 @@ public sealed class PlayFuzzTests
         {
             using var world = World.CreateHeadless(new WorldOptions { DataFolder = dir, Seed = 1, Scenes = [.. GameScenes.All, LayoutLevel.Scene(layout)] });
             var exceptions = WatchExceptions(world);
+            world.Prefs.SetInt(PrefKeys.Coins, 2000);
             StartScene.GiveFirstMonster(world, GameScenes.All.Count);
             world.LoadScene(GameScenes.All.Count);
-            world.RunFor(3f);
+            AutoPlayer.Attach(world);
+            world.RunFor(LayoutSeconds);
             world.Quit();
             NoExceptions(exceptions);
         }
         finally { Directory.Delete(dir, true); }
-    }, FixedBytes: 512L << 20);
+    }, FixedBytes: BotPlayBytes);
+
+    /// <summary>Game time the bot plays a layout: long enough to pay into the first zones and walk on.</summary>
+    private const float LayoutSeconds = 8f;
 
     /// <summary>
     /// A tuning file that reads is played by the bot for <see cref="BotSeconds"/> in a returning
@@ -73,7 +83,7 @@ public sealed class PlayFuzzTests
             NoExceptions(exceptions);
         }
         finally { Directory.Delete(dir, true); }
-    }, FixedBytes: 1L << 30);
+    }, FixedBytes: BotPlayBytes);
 
     /// <summary>Game time the bot plays a tuning file: long enough for the loading screen, a fight and a trip to the shop island.</summary>
     private const float BotSeconds = 20f;
@@ -106,7 +116,7 @@ public sealed class PlayFuzzTests
             NoExceptions(exceptions);
         }
         finally { Directory.Delete(dir, true); }
-    }, FixedBytes: 1L << 30);
+    }, FixedBytes: BotPlayBytes);
 
     // Prices and counts a save of this build never holds, and some it does.
     private static readonly Gen<int> OddCount = Gen.Frequency(
