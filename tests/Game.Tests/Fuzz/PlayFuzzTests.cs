@@ -137,9 +137,14 @@ public sealed class PlayFuzzTests
         => Fuzz.Run(LayoutLevelPlay, TreeMutants.Of(ContentFuzzTests.ReefText, ContentFuzzTests.CompactReef), quick: 24);
 
     public static TheoryData<string> Tunings => new(TuningFiles);
+}
 
+/// <summary>The tuning files' plays, a class of their own so they run beside the others.</summary>
+[Trait("Category", Fuzz.Category)]
+public sealed class TuningPlayFuzzTests
+{
     [Theory]
-    [MemberData(nameof(Tunings))]
+    [MemberData(nameof(PlayFuzzTests.Tunings), MemberType = typeof(PlayFuzzTests))]
     public void AnyTuningThatReads_IsPlayedByTheBot(string file)
-        => Fuzz.Run(Targets.Single(t => t.Name == Path.GetFileNameWithoutExtension(file) + "-level"), TreeMutants.Of(GameContent.ReadEmbedded(file)!), quick: 6);
+        => Fuzz.Run(PlayFuzzTests.Targets.Single(t => t.Name == Path.GetFileNameWithoutExtension(file) + "-level"), TreeMutants.Of(GameContent.ReadEmbedded(file)!), quick: 6);
 }
