@@ -225,6 +225,29 @@ public sealed class CommandLineFuzzTests
         }), []);
     }
 
+    public static TheoryData<string, string> NestedFiles => new()
+    {
+        // what the file named on the command line holds ("SELF" is its own path), the one line told
+        { "--seed 3\n@/dev/zero\n", "Response file '/dev/zero' is not a regular file (a character device)." },
+        { "# again and again\n@SELF\n", $"Response file 'SELF' is one too many: a command line reads at most {ResponseFiles.MaxFiles} response files (does one name itself?)." },
+        { "@/nowhere/more.rsp", "Response file not found '/nowhere/more.rsp'." },
+    };
+
+    [Theory]
+    [MemberData(nameof(NestedFiles))]
+    public void AFileNamedInAResponseFile_IsReadAsSafely_AndOneNamingItselfEnds(string text, string problem)
+    {
+        Fuzz.Case(new FuzzTarget("response-file", _ =>
+        {
+            string path = Path.Combine(Directory.CreateTempSubdirectory("mi-fuzz-").FullName, "args.rsp");
+            File.WriteAllText(path, text.Replace("SELF", path));
+            var (code, errors, _) = Invoke(["--headless", "@" + path, "--data-dir", NotAFolder]);
+            Assert.Equal(ExitCodes.BadCommandLine, code);
+            Assert.Equal("monster-isles: " + problem.Replace("SELF", path), errors.TrimEnd('\n'));
+            Directory.Delete(Path.GetDirectoryName(path)!, true);
+        }), []);
+    }
+
     [Fact]
     public void AnyWindowText_GivesASizeTheWindowCanHave_OrIsRefused()
         => Fuzz.Property(Gen.Frequency(
