@@ -73,7 +73,7 @@ public sealed class StoredFileFuzzTests
                 Assert.Equal(bytes, File.ReadAllBytes(path));
                 return;
             }
-            Assert.All(lines, l => Assert.StartsWith("prefs: ", l));
+            Assert.All(lines, l => { Assert.StartsWith("prefs: ", l); Assert.DoesNotContain('\n', l); });
             Assert.Single(KeptAside(dir, PreferenceStore.FileName));
             Assert.Equal(bytes, File.ReadAllBytes(KeptAside(dir, PreferenceStore.FileName)[0]));
             Assert.Equal(Contents(BackupValues), Contents(store));
@@ -99,6 +99,7 @@ public sealed class StoredFileFuzzTests
             var store = PreferenceStore.Open(dir, lines.Add);
             Assert.Equal(bytes, File.ReadAllBytes(path + ".bak"));
             Assert.NotEmpty(lines);
+            Assert.All(lines, l => Assert.DoesNotContain('\n', l));
             if (lines.Any(l => l.Contains("damaged too", StringComparison.Ordinal)))
             {
                 Assert.Empty(store.Keys);
@@ -208,7 +209,7 @@ public sealed class StoredFileFuzzTests
             }
             else
             {
-                Assert.Single(world.Log.Errors);
+                Assert.DoesNotContain('\n', Assert.Single(world.Log.Errors));
                 Assert.False(File.Exists(path));
                 Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(KeptAside(dir, SaveSystem.FileName))));
             }
