@@ -150,6 +150,8 @@ public static class GameCommand
             ErrorLine.Write(lockProblem);
             return lockCode;
         }
+        // Every line of the run also goes to a log in the data folder, where a player can find it.
+        using var log = RunLog.Start(data);
 
         // Registered before the world starts, so a signal at any point of the run, with or without a
         // window, ends in the quit steps.
@@ -159,7 +161,7 @@ public static class GameCommand
             DataFolder = data,
             Seed = s.Seed,
             Scenes = scenes,
-            LogLine = Console.Error.WriteLine,
+            LogLine = line => Console.Error.WriteLine(line),
             Headless = s.Headless,
             ScreenWidth = width,
             ScreenHeight = height,
@@ -190,7 +192,7 @@ public static class GameCommand
             world.Prefs.Flush();
             Console.Error.WriteLine($"monster-isles: scene {level} needs a monster; this player had none and was given the first monster.");
         }
-        world.LoadScene(startScene);
+        log.Watch(() => world.LoadScene(startScene));
 
         using Host host = s.Headless
             ? new HeadlessHost(s.Frames ?? 600, () => signals.Received)
@@ -205,7 +207,7 @@ public static class GameCommand
                 Window = new WindowMemory(Path.Combine(data, WindowStateFile.FileName), line => Console.Error.WriteLine($"monster-isles: {line}")),
                 SizeGiven = s.Window is not null,
             });
-        var outcome = host.Run(world);
+        var outcome = log.Watch(() => host.Run(world));
         return outcome switch
         {
             HostOutcome.Finished => ExitCodes.Ok,
@@ -264,9 +266,10 @@ public static class GameCommand
     private static string DefaultDataFolder()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var baseDir = string.IsNullOrEmpty(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
-            : xdg;
+        // Windows keeps a program's own files in the user's local application data (%LOCALAPPDATA%).
+        var baseDir = !string.IsNullOrEmpty(xdg) ? xdg
+            : OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData)
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return Path.Combine(baseDir, "monster-isles");
     }
 

@@ -88,7 +88,11 @@ public sealed partial class DesktopHost : Host
         world.Audio = audio;
         try
         {
-            using (world.Enter()) _fonts.Load();
+            using (world.Enter())
+            {
+                _fonts.Load();
+                WindowIcon.Apply();
+            }
             outcome = Loop(world, options, screenshot, windowState);
         }
         finally

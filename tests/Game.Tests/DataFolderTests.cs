@@ -22,16 +22,22 @@ public class DataFolderTests
         using (var first = GameProcess.Start(["--headless", "--frames", Forever, "--data-dir", data, "--ads", "none"]))
         {
             // An idle game writes its files at the start (the store, its backup) and then nothing
-            // until it quits: the folder is taken as it stands once it has been still a while.
+            // until it quits: the folder is taken as it stands once it has been still a while. Its
+            // log goes on with the running game's lines (adverts it keeps asking for), so it is
+            // looked at on its own: the refused game's line never reaches it.
             first.WaitUntil(() => File.Exists(Path.Combine(data, "prefs.dat")), "store written");
             var before = Quiet(data);
+            string log = Path.Combine(data, MonsterIsles.App.RunLog.FileName);
+            Assert.True(File.Exists(log), "the running game keeps no log");
 
             var (code, errors) = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", data, "--pref", "Coins=777"]);
 
             Assert.Equal(4, code);
             var line = Assert.Single(Lines(errors));
             Assert.Equal($"monster-isles: the data folder '{data}' is in use by another running game.", line);
-            Assert.Equal(before, Snapshot(data));
+            Assert.Equal(before, Snapshot(data, withLog: false));
+            Assert.DoesNotContain("in use", File.ReadAllText(log));
+            Assert.False(File.Exists(Path.Combine(data, MonsterIsles.App.RunLog.PreviousName)), "the refused game moved the running game's log aside");
 
             // A game on a folder of its own runs alongside, as tests and headless runs do.
             Assert.Equal(0, GameProcess.Run(["--headless", "--frames", "30", "--data-dir", other]).code);
@@ -141,7 +147,7 @@ public class DataFolderTests
     /// Every entry below <paramref name="folder"/> with its content, in a form that compares by value.
     /// A held lock file cannot even be opened for reading, so it shows with its size and time only.
     /// </summary>
-    // The folder's snapshot once two taken half a second apart agree.
+    // The folder's snapshot, its log left out, once two taken half a second apart agree.
     private static string Quiet(string folder)
     {
         var waited = System.Diagnostics.Stopwatch.StartNew();
@@ -149,7 +155,7 @@ public class DataFolderTests
         while (waited.Elapsed < TimeSpan.FromSeconds(30))
         {
             string now;
-            try { now = Snapshot(folder); }
+            try { now = Snapshot(folder, withLog: false); }
             catch (IOException) { last = null; Thread.Sleep(50); continue; } // a file renamed away while read
             if (now == last) return now;
             last = now;
@@ -158,8 +164,9 @@ public class DataFolderTests
         throw new Xunit.Sdk.XunitException($"the data folder {folder} never stood still");
     }
 
-    private static string Snapshot(string folder)
+    private static string Snapshot(string folder, bool withLog = true)
         => string.Join("\n", Directory.EnumerateFileSystemEntries(folder, "*", new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, AttributesToSkip = 0 })
+            .Where(p => withLog || Path.GetFileName(p) != MonsterIsles.App.RunLog.FileName)
             .Order(StringComparer.Ordinal)
             .Select(p => Directory.Exists(p) ? p + "/"
                 : Path.GetFileName(p) == ".lock" ? $"{p} {new FileInfo(p).Length} {File.GetLastWriteTimeUtc(p):O}"

@@ -29,13 +29,15 @@ internal sealed class GameProcess : IDisposable
     /// front (such as one that drops privileges); <paramref name="environment"/> changes variables of
     /// the child only. The quit signals are reset to their defaults first: one ignored by whatever
     /// started the tests (nohup, a background job) would stay ignored in the child.
+    /// <paramref name="workingDirectory"/> is the child's current folder (the tests' own by default).
     /// </summary>
-    public static GameProcess Start(IEnumerable<string> args, IEnumerable<string>? wrapper = null, IReadOnlyDictionary<string, string>? environment = null)
+    public static GameProcess Start(IEnumerable<string> args, IEnumerable<string>? wrapper = null, IReadOnlyDictionary<string, string>? environment = null, string? workingDirectory = null)
     {
         var command = (wrapper ?? []).Concat(["env", "--default-signal=HUP,INT,TERM", Dotnet(), Executable()]).Concat(args).ToList();
         var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
         foreach (var a in command.Skip(1)) start.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
+        if (workingDirectory is not null) start.WorkingDirectory = workingDirectory;
         var game = new GameProcess(Process.Start(start)!);
         // Drained as it comes, so a full pipe can never stall the game.
         game._process.OutputDataReceived += (_, _) => { };
@@ -46,9 +48,9 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>Runs the game to its end and returns its exit code and error stream.</summary>
-    public static (int code, string errors) Run(IEnumerable<string> args, IEnumerable<string>? wrapper = null, IReadOnlyDictionary<string, string>? environment = null)
+    public static (int code, string errors) Run(IEnumerable<string> args, IEnumerable<string>? wrapper = null, IReadOnlyDictionary<string, string>? environment = null, string? workingDirectory = null)
     {
-        using var game = Start(args, wrapper, environment);
+        using var game = Start(args, wrapper, environment, workingDirectory);
         int code = game.WaitForExit();
         return (code, game.Errors);
     }
