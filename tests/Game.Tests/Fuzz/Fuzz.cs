@@ -14,7 +14,8 @@ namespace MonsterIsles.Game.Tests.Fuzz;
 /// <param name="Check">Runs the reader on one input and asserts what it did.</param>
 /// <param name="FixedBytes">Allocation every case may make whatever its size (worlds, folders, the reader's tables).</param>
 /// <param name="BytesPerInputByte">Allocation allowed per byte of input on top.</param>
-internal sealed record FuzzTarget(string Name, Action<byte[]> Check, long FixedBytes = 32L << 20, long BytesPerInputByte = 512)
+/// <param name="OneAtATime">The check takes something of the whole process (the console), so the long run gives it one thread.</param>
+internal sealed record FuzzTarget(string Name, Action<byte[]> Check, long FixedBytes = 32L << 20, long BytesPerInputByte = 512, bool OneAtATime = false)
 {
     public long AllowedBytes(int inputLength) => FixedBytes + BytesPerInputByte * inputLength;
 
@@ -62,7 +63,7 @@ internal static class Fuzz
             {
                 try { Case(target, input); }
                 catch (Exception) { smallest.Offer(input); throw; }
-            }, quick, Describe, target.Name);
+            }, quick, Describe, target.Name, oneAtATime: target.OneAtATime);
         }
         catch (Exception e) when (smallest.Input is not null)
         {
@@ -75,7 +76,7 @@ internal static class Fuzz
     /// A property over generated values (a round trip, say): <paramref name="quick"/> fixed cases in
     /// the normal suite, the long run's count or time otherwise.
     /// </summary>
-    public static void Property<T>(Gen<T> gen, Action<T> check, long quick, Func<T, string>? print = null, [CallerMemberName] string name = "")
+    public static void Property<T>(Gen<T> gen, Action<T> check, long quick, Func<T, string>? print = null, [CallerMemberName] string name = "", bool oneAtATime = false)
     {
         if (!IsLongRun)
         {
@@ -92,7 +93,7 @@ internal static class Fuzz
         {
             // A few threads: the machine is shared, and the readers that touch files contend for the disk anyway.
             gen.Sample(value => { Interlocked.Increment(ref cases); check(value); },
-                iter: iterations, time: seconds, threads: Math.Min(4, Environment.ProcessorCount), print: print);
+                iter: iterations, time: seconds, threads: oneAtATime ? 1 : Math.Min(4, Environment.ProcessorCount), print: print);
         }
         catch (Exception e)
         {

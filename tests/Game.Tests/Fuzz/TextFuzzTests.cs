@@ -136,7 +136,7 @@ public sealed class CommandLineFuzzTests
         finally { Console.SetError(previousError); Console.SetOut(previousOut); }
     }
 
-    internal static readonly FuzzTarget CommandLine = new("command-line", bytes => RefusedOrAnswered(Invoke(Arguments(bytes))), FixedBytes: 64L << 20);
+    internal static readonly FuzzTarget CommandLine = new("command-line", bytes => RefusedOrAnswered(Invoke(Arguments(bytes))), FixedBytes: 64L << 20, OneAtATime: true);
 
     private static readonly byte[] NameA = "@A"u8.ToArray(), NameB = "@B"u8.ToArray();
 
@@ -158,7 +158,7 @@ public sealed class CommandLineFuzzTests
             RefusedOrAnswered(Invoke(["@" + a, "--data-dir", NotAFolder]));
         }
         finally { Directory.Delete(dir, true); }
-    }, FixedBytes: 64L << 20);
+    }, FixedBytes: 64L << 20, OneAtATime: true);
 
     private static byte[] Replace(byte[] bytes, byte[] what, byte[] with)
     {
