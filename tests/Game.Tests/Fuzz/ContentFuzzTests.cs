@@ -38,8 +38,12 @@ public sealed class ContentFuzzTests
                     Assert.Equal(file, e.File);
                 Assert.NotEqual("", e.Problem);
                 if (file == GameContent.AccountsFile)
-                    foreach (string value in StringValues(bytes).Concat(ShippedSecrets.Where(s => !UsedAsName(bytes, s))))
+                {
+                    var (values, names) = Texts(bytes);
+                    // A secret's text where a member's name stands is shown as the name, and is no secret there.
+                    foreach (string value in values.Concat(ShippedSecrets).Where(v => !UsedAsName(bytes, v) && !names.Any(n => n.Contains(v, StringComparison.Ordinal))))
                         Assert.DoesNotContain(value, e.Message, StringComparison.Ordinal);
+                }
                 return;
             }
             for (int scene = 0; scene < GameScenes.All.Count; scene++)
@@ -63,18 +67,18 @@ public sealed class ContentFuzzTests
 
     // The secrets of those files: a file bent out of JSON still holds them, and a problem with it
     // must not show them either.
-    private static readonly string[] ShippedSecrets = [.. Accounts.SelectMany(a => StringValues(Encoding.UTF8.GetBytes(a)))];
+    private static readonly string[] ShippedSecrets = [.. Accounts.SelectMany(a => Texts(Encoding.UTF8.GetBytes(a)).Values)];
 
-    // A secret's text moved to where a member's name stands is shown as a name, and is no secret there.
+    // In a file that is no longer JSON: the text followed by a colon, as a name is.
     private static bool UsedAsName(byte[] bytes, string text)
         => Encoding.UTF8.GetString(bytes).Contains(text + "\":", StringComparison.Ordinal)
            || Encoding.UTF8.GetString(bytes).Contains(text + "\" :", StringComparison.Ordinal);
 
-    // The texts of a file that reads as JSON (decoded as the game decodes it), long enough that
-    // finding one in a message is no accident.
-    private static List<string> StringValues(byte[] bytes)
+    // The texts and the member names of a file that reads as JSON (decoded as the game decodes
+    // it); texts long enough that finding one in a message is no accident.
+    private static (List<string> Values, List<string> Names) Texts(byte[] bytes)
     {
-        var texts = new List<string>();
+        var (values, names) = (new List<string>(), new List<string>());
         try
         {
             string text = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true).ReadToEnd();
@@ -83,15 +87,15 @@ public sealed class ContentFuzzTests
             {
                 switch (stack.Pop())
                 {
-                    case JsonObject o: foreach (var (_, v) in o) stack.Push(v); break;
+                    case JsonObject o: foreach (var (n, v) in o) { names.Add(n); stack.Push(v); } break;
                     case JsonArray a: foreach (var v in a) stack.Push(v); break;
-                    case JsonValue v when v.TryGetValue(out string? s) && s.Length >= 8: texts.Add(s); break;
+                    case JsonValue v when v.TryGetValue(out string? s) && s.Length >= 8: values.Add(s); break;
                 }
             }
         }
         // Not JSON, or names and texts that decode to nothing (half a surrogate pair): what was found so far.
         catch (Exception e) when (e is System.Text.Json.JsonException or ArgumentException or InvalidOperationException) { }
-        return texts;
+        return (values, names);
     }
 
     private static readonly string[] Files =
