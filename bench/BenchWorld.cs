@@ -20,4 +20,22 @@ public static class BenchWorld
         world.LoadScene(scene);
         return world;
     }
+
+    /// <summary>The world quits (its files written), then the data folder it was made on goes.</summary>
+    public static void Remove(World world)
+    {
+        world.Quit();
+        RemoveFolder(world);
+    }
+
+    /// <summary>The data folder of a world that has quit goes: a benchmark leaves nothing behind.</summary>
+    public static void RemoveFolder(World world)
+    {
+        var dir = world.Device.PersistentDataPath;
+        try { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"benchmark: could not remove {dir}: {e.Message}");
+        }
+    }
 }

@@ -4,6 +4,7 @@ namespace MonsterIsles.Bench;
 
 /// <summary>A headless frame of the busiest level: every island open, 100 coins in flight.</summary>
 [MemoryDiagnoser]
+[InvocationCount(BenchScene.FramesPerIteration)] // the same frames as the fight's: see FightBenchmarks
 public class LevelBenchmarks
 {
     private World _world = null!;
@@ -15,5 +16,5 @@ public class LevelBenchmarks
     public void HeadlessFrame_AllIslands_100CoinsInFlight() => _world.Step();
 
     [GlobalCleanup]
-    public void Cleanup() => _world.Quit();
+    public void Cleanup() => BenchWorld.Remove(_world);
 }

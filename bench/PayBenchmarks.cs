@@ -30,5 +30,5 @@ public class PayBenchmarks
     public void HeadlessFrame_Idle() => _idle.Step();
 
     [GlobalCleanup]
-    public void Cleanup() { _paying.Quit(); _payingInFrame.Quit(); _idle.Quit(); }
+    public void Cleanup() { BenchWorld.Remove(_paying); BenchWorld.Remove(_payingInFrame); BenchWorld.Remove(_idle); }
 }

@@ -31,4 +31,13 @@ public static class ExitCodes
 
     /// <summary>Another running game holds the data folder: its files were left alone.</summary>
     public const int DataFolderInUse = 4;
+
+    /// <summary>
+    /// A headless bot run stood still: nothing the player could see changed for a minute of game
+    /// time (the log says where). The quit steps ran, so the data folder holds the run's progress.
+    /// </summary>
+    public const int Stuck = 5;
+
+    /// <summary>check-data found a broken file or lost progress in the data folder (one line names which).</summary>
+    public const int DataBroken = 6;
 }

@@ -40,13 +40,16 @@ public static class GameCommand
         var content = new Option<string?>("--content") { Description = "Folder of tuning files (config.json, ads-config.json, shop-island.json, species.json, accounts.json) that replace the shipped ones.", Arity = ArgumentArity.ExactlyOne };
         var dev = new Option<bool>("--dev") { Description = "A development build: the HUD has the debug menu (F1)." };
         var ads = new Option<string?>("--ads") { Description = "What the advert service has to show: ready (default), none or flaky.", Arity = ArgumentArity.ExactlyOne };
+        var smooth = new Option<bool>("--smooth-edges") { Description = "Smooth the jagged edges of the 3D view (cheap on a graphics card, dear under software rendering)." };
         var layout = new Option<string?>("--layout") { Description = "Play this layout file of the island editor as a level (a layout.json in the --content folder is played too).", Arity = ArgumentArity.ExactlyOne };
+        var memoryReport = new Option<bool>("--memory-report") { Description = "Print the managed heap after a full collection a minute into the run and at its end, and the working set at both moments." };
 
         var root = new RootCommand("Monster Isles: walk the islands, catch monsters, climb the leagues.")
         {
-            scene, headless, frames, dataDir, seed, screenshot, window, prefs, autoplay, offline, content, dev, ads, layout,
+            scene, headless, frames, dataDir, seed, screenshot, window, prefs, autoplay, offline, content, dev, ads, layout, memoryReport, smooth,
         };
         root.Subcommands.Add(EditorCommand.Create());
+        root.Subcommands.Add(CheckDataCommand.Create());
         root.SetAction(parse => Run(new RunSettings
         {
             Scene = parse.GetValue(scene),
@@ -63,6 +66,8 @@ public static class GameCommand
             Dev = parse.GetValue(dev),
             Ads = parse.GetValue(ads) ?? "ready",
             Layout = parse.GetValue(layout),
+            MemoryReport = parse.GetValue(memoryReport),
+            SmoothEdges = parse.GetValue(smooth),
         }));
         return root;
     }
@@ -171,6 +176,9 @@ public static class GameCommand
             WriteBehind = true,
         });
         GameServices.For(world).Content = content;
+        // Only tests read back what was sent; a long run would keep every event of its hours.
+        GameServices.For(world).Analytics.KeepSent = false;
+        GameServices.For(world).ServicesLog.KeepSent = false;
         // Without a window nobody can press close: the same service, without waiting, closes its adverts itself.
         GameServices.For(world).AdSettings = s.Headless ? AdSettings.Headless(fill, s.Seed ?? 1) : AdSettings.Window(fill, s.Seed ?? 1);
         foreach (var (key, value) in prefValues)
@@ -179,6 +187,9 @@ public static class GameCommand
         }
         world.Prefs.Flush();
         if (s.Autoplay) AutoPlayer.Attach(world);
+        // Nobody watches a headless bot: a run that stands still ends, and says so, instead of idling out its frames.
+        var watchdog = s.Autoplay && s.Headless ? StuckWatchdog.Attach(world) : null;
+        var memory = s.MemoryReport ? MemoryReport.Attach(world) : null;
 
         // Every run opens on the first scene, whose loading screen leads on to the player's level;
         // --scene is the play-testers' way straight in, and a designer's layout, the last scene of
@@ -195,7 +206,7 @@ public static class GameCommand
         log.Watch(() => world.LoadScene(startScene));
 
         using Host host = s.Headless
-            ? new HeadlessHost(s.Frames ?? 600, () => signals.Received)
+            ? new HeadlessHost(s.Frames ?? 600, () => signals.Received || watchdog is { Fired: true })
             : new DesktopHost(new DesktopOptions
             {
                 Width = width,
@@ -206,8 +217,11 @@ public static class GameCommand
                 // The window's size, place and full screen, kept beside the player's progress.
                 Window = new WindowMemory(Path.Combine(data, WindowStateFile.FileName), line => Console.Error.WriteLine($"monster-isles: {line}")),
                 SizeGiven = s.Window is not null,
+                SmoothEdges = s.SmoothEdges,
             });
         var outcome = log.Watch(() => host.Run(world));
+        memory?.Finish(Console.Out);
+        if (watchdog is { Fired: true }) return ExitCodes.Stuck;
         return outcome switch
         {
             HostOutcome.Finished => ExitCodes.Ok,

@@ -16,9 +16,15 @@ public sealed class RunSettings
     public string? Content { get; init; }
     public bool Dev { get; init; }
 
+    /// <summary>The 3D view's edges smoothed by a full-screen pass.</summary>
+    public bool SmoothEdges { get; init; }
+
     /// <summary>A designer's layout file to play as a level.</summary>
     public string? Layout { get; init; }
 
     /// <summary>What the advert service has to show: "ready", "none" or "flaky".</summary>
     public string Ads { get; init; } = "ready";
+
+    /// <summary>Print the managed heap a minute in and at the end.</summary>
+    public bool MemoryReport { get; init; }
 }

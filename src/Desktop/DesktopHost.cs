@@ -29,7 +29,7 @@ public sealed partial class DesktopHost : Host
     {
         ArgumentNullException.ThrowIfNull(options);
         _options = options;
-        _scene = new SceneRenderer(_fonts);
+        _scene = new SceneRenderer(_fonts) { SmoothEdges = options.SmoothEdges };
         _canvas = new CanvasRenderer(_scene);
     }
 

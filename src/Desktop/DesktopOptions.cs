@@ -24,6 +24,14 @@ public sealed class DesktopOptions
     public bool Multisampling { get; init; }
 
     /// <summary>
+    /// Smooths the 3D view's edges with a full-screen pass after it is drawn, before the labels
+    /// and the menus. Off by default: under software GL it costs a busy frame 1–6 ms at 1280×720
+    /// and takes its slowest frames past the 60 fps budget (see the README's measurements); a
+    /// graphics card does it for next to nothing, so the player can ask for it.
+    /// </summary>
+    public bool SmoothEdges { get; init; }
+
+    /// <summary>
     /// Asked once a frame; true ends the run the way closing the window does, quit steps included.
     /// The executable answers it from the quit signals of the system (Ctrl+C, logout).
     /// </summary>

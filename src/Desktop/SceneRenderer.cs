@@ -21,6 +21,12 @@ public sealed class SceneRenderer(Fonts fonts)
     private readonly SceneGather _scene = new();
     private Resources? _resources;
 
+    /// <summary>
+    /// Smooths the 3D view's edges with a full-screen pass before the labels and the canvases
+    /// (<see cref="EdgeSmoothing"/>); off unless asked, see the README's measurements.
+    /// </summary>
+    public bool SmoothEdges { get; set; }
+
     /// <summary>Models the last frame left out for showing only where a solid screen covers the view, for tests.</summary>
     internal int ModelsHeldBack => _resources?.Models.HeldBack ?? 0;
 
@@ -43,6 +49,8 @@ public sealed class SceneRenderer(Fonts fonts)
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
 
         _scene.Collect(world);
+        var smoothing = SmoothEdges ? res.Smoothing ??= EdgeSmoothing.Load() : null;
+        smoothing?.Begin(width, height);
         var view = View.From(_scene.Camera, width, height);
         var background = _scene.Camera?.backgroundColor ?? DefaultSky;
         Sky.Draw(view, background);
@@ -56,6 +64,7 @@ public sealed class SceneRenderer(Fonts fonts)
         res.Models.Draw(view, lighting, _scene.Models, hidden);
         Raylib.EndMode3D();
         res.Meshes.EndFrame();
+        smoothing?.End();
 
         res.Labels.Draw(view, _scene.Labels, _fonts.Game);
     }
@@ -120,6 +129,7 @@ public sealed class SceneRenderer(Fonts fonts)
         public required CelMaterial Batched { get; init; }
         public required Sea Sea { get; init; }
         public LabelPass Labels { get; } = new();
+        public EdgeSmoothing? Smoothing { get; set; }
 
         public static Resources Load()
         {
@@ -142,6 +152,7 @@ public sealed class SceneRenderer(Fonts fonts)
             Single.Unload();
             Batched.Unload();
             Sea.Unload();
+            Smoothing?.Unload();
         }
     }
 }

@@ -18,6 +18,9 @@ public sealed class AdvertScreenTests
 
     private static bool White(Raylib_cs.Color c) => c.R > 230 && c.G > 230 && c.B > 230;
 
+    // The countdown's light slice over its dark disc: a mid grey.
+    private static bool Slice(Raylib_cs.Color c) => c.R is > 85 and < 150 && Math.Abs(c.R - c.G) < 12 && Math.Abs(c.R - c.B) < 16;
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(640, 360)]
@@ -41,9 +44,12 @@ public sealed class AdvertScreenTests
         // The game is dimmed away around it.
         var edge = picture.MeanOfRows(S(640), S(660));
         Assert.True(edge.X < 40 && edge.Y < 40 && edge.Z < 50, $"the game shows through around the card ({edge})");
-        // The countdown ring, top right, where the close button comes later.
-        int ring = picture.Where(White, S(1180), S(0), S(1280), S(90)).Count;
-        Assert.True(ring > 1200 * k * k, $"no countdown ({ring} pixels)");
+        // The countdown, top right, where the close button comes later: the time left as a light
+        // slice of a dark disc (all of it at the start), the seconds in white on it.
+        int slice = picture.Where(Slice, S(1160), S(20), S(1260), S(120)).Count;
+        Assert.True(slice > 1200 * k * k, $"no countdown ({slice} pixels of its slice)");
+        int seconds = picture.Where(White, S(1160), S(20), S(1260), S(120)).Count;
+        Assert.True(seconds > 120 * k * k, $"no seconds on the countdown ({seconds} pixels)");
     }
 
     [Fact]

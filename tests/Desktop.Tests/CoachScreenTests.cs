@@ -47,6 +47,27 @@ public sealed class CoachScreenTests
         Assert.Empty(world.Log.Errors);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void NearTheSideOfATallWindow_TheCoachsPlateStaysWhole(int side)
+    {
+        // The trainer off to one side: in a 720-wide window the coach stands by the other edge,
+        // where its plate, set off its head, would hang out of the window.
+        var (world, _, shot) = Islet(new Vector3(-side * 3.2f, 0f, -2f));
+        var code = DesktopHost.Run(world, new DesktopOptions { Width = 720, Height = 1280, MaxFrames = 20, ScreenshotPath = shot });
+        Assert.Equal(HostOutcome.Finished, code);
+        var picture = Picture.Load(shot);
+        var coat = picture.Where(Violet);
+        Assert.True(coat.Count > 150, "no coach in the window");
+        Assert.True(side < 0 ? coat.MeanX < 180 : coat.MeanX > 540, $"the coach stands at x {coat.MeanX}, not by the window's side");
+        // The plate's gold trim (the band over the coach, clear of the HUD's gold), whole: none of
+        // it runs against the window's edge.
+        Assert.True(picture.Where(Gold, 0, 300, 720, 760).Count > 60, "no name plate over the coach");
+        Assert.Equal(0, picture.Where(Gold, 0, 300, 4, 760).Count + picture.Where(Gold, 716, 300, 720, 760).Count);
+        Assert.Empty(world.Log.Errors);
+    }
+
     [Fact]
     public void BesideTheCoach_TheHudOffersTheFightButton()
     {

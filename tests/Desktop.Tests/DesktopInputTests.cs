@@ -69,6 +69,26 @@ public sealed class DesktopInputTests
         Assert.DoesNotContain(GamepadButton.Unknown, pad);
     }
 
+    // The game's pad buttons by use, on the buttons the controls list names: the d-pad, A below,
+    // B right, the shoulders, Start.
+    public static TheoryData<KeyCode, GamepadButton> PadUses => new()
+    {
+        { MonsterIsles.Game.PadButtons.Up, GamepadButton.LeftFaceUp },
+        { MonsterIsles.Game.PadButtons.Right, GamepadButton.LeftFaceRight },
+        { MonsterIsles.Game.PadButtons.Down, GamepadButton.LeftFaceDown },
+        { MonsterIsles.Game.PadButtons.Left, GamepadButton.LeftFaceLeft },
+        { MonsterIsles.Game.PadButtons.Confirm, GamepadButton.RightFaceDown },
+        { MonsterIsles.Game.PadButtons.Back, GamepadButton.RightFaceRight },
+        { MonsterIsles.Game.PadButtons.Previous, GamepadButton.LeftTrigger1 },
+        { MonsterIsles.Game.PadButtons.Next, GamepadButton.RightTrigger1 },
+        { MonsterIsles.Game.PadButtons.Menu, GamepadButton.MiddleRight },
+    };
+
+    [Theory]
+    [MemberData(nameof(PadUses))]
+    public void EachUseOfThePad_IsReadFromTheButtonTheControlsListNames(KeyCode use, GamepadButton button)
+        => Assert.Equal(button, DesktopInput.GamepadButtonOf(use - KeyCode.JoystickButton0));
+
     [Theory]
     [InlineData(0, 0.5f, 1f / 60f)]     // nothing timed yet on the first frame
     [InlineData(1, 0.02f, 0.02f)]

@@ -97,6 +97,10 @@ public sealed class RatingScreenTests
         // The league's monster on its card: colours that are neither the backdrop nor the card.
         int monster = picture.Where(c => !Near(c, RatingScreenBuilder.Backdrop, 40) && !(c.R > 200 && c.G > 200 && c.B > 200), 830, 200, 1110, 480).Count;
         Assert.True(monster > 6000, $"no monster on the reward card ({monster} pixels)");
+        // Under the card's title, not over it: nothing coloured in the title's band ("Reach #1 to
+        // win", white and outlined, has no colour of its own).
+        int overTitle = picture.Where(c => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 70, 830, 140, 1110, 214).Count;
+        Assert.True(overTitle < 20, $"the monster reaches over the card's title ({overTitle} coloured pixels there)");
     }
 
     [Fact]

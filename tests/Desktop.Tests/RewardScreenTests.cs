@@ -144,9 +144,10 @@ public sealed class RewardScreenTests
         Assert.InRange(fill, 0.5f, 0.999f);
         float k = height / 720f;
         int S(float v) => (int)(v * k);
-        // Bottom right: the white disc with the bike, and the glowing bar of the time left.
-        Assert.True(picture.Where(c => Near(c, RideScreenBuilder.Glow), S(1114), S(640), S(1240), S(668)).Count > 1800 * k * k, "no time bar");
-        Assert.True(picture.Where(c => !White(c), S(1038), S(624), S(1100), S(684)).Count > 400 * k * k, "no bike on the timer");
+        // Bottom right, left of the widgets' column (a 720-high screen has no room under them): the
+        // white disc with the bike, and the glowing bar of the time left.
+        Assert.True(picture.Where(c => Near(c, RideScreenBuilder.Glow), S(1006), S(652), S(1132), S(680)).Count > 1800 * k * k, "no time bar");
+        Assert.True(picture.Where(c => !White(c), S(930), S(636), S(992), S(696)).Count > 400 * k * k, "no bike on the timer");
         // The bike under the trainer in the middle of the view: its red body.
         int red = picture.Where(c => c.R > 170 && c.G < 110 && c.B < 110, S(520), S(250), S(760), S(520)).Count;
         Assert.True(red > 150 * k * k, $"no bike under the trainer ({red} pixels)");

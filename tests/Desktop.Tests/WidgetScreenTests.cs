@@ -81,10 +81,11 @@ public sealed class WidgetScreenTests
         var (picture, _) = Play(frames: 50, cue: null, width, height, $"widgets-{width}", videos: true);
         float k = height / 720f;
         int S(float v) => (int)(v * k);
-        // The offer: a white disc with a gold ring and a gold coin; the boost widget under it with its orange ring and arrow.
-        Assert.True(picture.Where(Gold, S(1160), S(492), S(1256), S(588)).Count > 1200 * k * k, "no doubled-coins offer");
-        Assert.True(picture.Where(White, S(1160), S(492), S(1256), S(588)).Count > 1000 * k * k, "no white face on the offer");
-        int boost = picture.Where(c => Near(c, BoostMenuBuilder.Boost, 40), S(1160), S(372), S(1256), S(468)).Count;
+        // The offer: a white disc with a gold ring and a gold coin; the boost widget over it with its
+        // orange ring and arrow; the column starts under the island button.
+        Assert.True(picture.Where(Gold, S(1160), S(580), S(1256), S(676)).Count > 1200 * k * k, "no doubled-coins offer");
+        Assert.True(picture.Where(White, S(1160), S(580), S(1256), S(676)).Count > 1000 * k * k, "no white face on the offer");
+        int boost = picture.Where(c => Near(c, BoostMenuBuilder.Boost, 40), S(1160), S(468), S(1256), S(564)).Count;
         Assert.True(boost > 1200 * k * k, $"no boost widget ({boost} pixels)");
         // No countdown while no bonus runs.
         Assert.True(picture.Where(Gold, S(300), S(24), S(456), S(84)).Count < 20, "a countdown shows with no bonus running");

@@ -92,6 +92,48 @@ public class CloneTests
         Assert.False(counter.awake); // templates never run steps
     }
 
+    [Fact]
+    public void Copies_OneAfterAnother_AndOneMadeWhileAnotherWakes_EachReferToTheirOwnParts()
+    {
+        using var world = TestWorlds.WithScenes(b => b.Create("outside"));
+        world.LoadScene(0);
+        using var _ = world.Enter();
+        var monster = GameObject.CreateTemplate("Monster");
+        var body = monster.AddComponent<Part>();
+        var head = GameObject.CreateTemplate("Head");
+        head.transform.SetParent(monster.transform, false);
+        var headPart = head.AddComponent<Part>();
+        body.sibling = headPart;
+        headPart.sibling = body;
+        var nest = GameObject.CreateTemplate("Nest");
+        nest.AddComponent<Hatcher>().egg = monster;
+
+        var first = Object.Instantiate(monster);
+        var hatched = Object.Instantiate(nest).GetComponent<Hatcher>()!.hatched!; // copied while the nest wakes
+        var second = Object.Instantiate(monster);
+        var headCopy = Object.Instantiate(headPart); // a component asked for: the copy's own comes back
+
+        foreach (var copy in new[] { first, hatched, second })
+        {
+            var copyBody = copy.GetComponent<Part>()!;
+            var copyHead = copy.transform.GetChild(0).GetComponent<Part>()!;
+            Assert.Same(copyHead, copyBody.sibling);
+            Assert.Same(copyBody, copyHead.sibling);
+        }
+        Assert.Equal(3, new[] { first, hatched, second }.Select(c => c.GetComponent<Part>()!.sibling).Distinct().Count());
+        Assert.NotSame(headPart, headCopy);
+        Assert.Equal("Head(Clone)", headCopy.gameObject.name);
+        Assert.Same(body, headCopy.sibling); // the body is outside the copied tree: kept
+        Assert.Same(headPart, body.sibling); // and the template is left as it was
+    }
+
+    private sealed class Hatcher : Behaviour
+    {
+        public GameObject? egg;
+        [NonSerialized] public GameObject? hatched;
+        protected override void Awake() => hatched = Object.Instantiate(egg!);
+    }
+
     private sealed class Awakened : Behaviour
     {
         public bool awake;

@@ -229,6 +229,100 @@ public class PhysicsTests
         }
     }
 
+    private sealed class TriggerLog : Behaviour
+    {
+        public readonly List<string> log = new();
+        protected override void OnTriggerEnter(Collider other) => log.Add("enter " + other.name);
+        protected override void OnTriggerStay(Collider other) => log.Add("stay " + other.name);
+        protected override void OnTriggerExit(Collider other) => log.Add("exit " + other.name);
+    }
+
+    private static void AddVolume(GameObject go, string kind)
+    {
+        switch (kind)
+        {
+            case "ball": go.AddComponent<SphereCollider>().radius = 0.5f; break;
+            case "box": go.AddComponent<BoxCollider>(); break;
+            case "turned-box":
+                go.transform.rotation = Rotation.Euler(0, 45, 0); // its corner reaches 0.707 along X
+                go.AddComponent<BoxCollider>();
+                break;
+            case "capsule": go.AddComponent<CapsuleCollider>(); break;
+            case "mesh":
+                go.AddComponent<ModelRenderer>().model = new Model("cube", new[] { ModelPart.Of(ShapeKind.Cube, Vector3.Zero, Vector3.One, Color.White) });
+                go.AddComponent<MeshCollider>();
+                break;
+        }
+    }
+
+    [Theory]
+    // the zone (a trigger at the origin), the visitor and where it stands, whether they touch
+    [InlineData("ball", "ball", 0.9f, 0f, true)]
+    [InlineData("ball", "ball", 1f, 0f, true)]          // just touching counts
+    [InlineData("ball", "ball", 1.01f, 0f, false)]
+    [InlineData("ball", "box", 1f, 0f, true)]           // the box's face at 0.5
+    [InlineData("ball", "box", 1.05f, 0f, false)]
+    [InlineData("ball", "box", 0.9f, 0.9f, false)]      // their boxes overlap at the corner, the ball does not reach it
+    [InlineData("ball", "turned-box", 1.2f, 0f, true)]  // the turned corner reaches into the ball
+    [InlineData("ball", "turned-box", 1.25f, 0f, false)]
+    [InlineData("box", "capsule", 0.95f, 0f, true)]     // the capsule's radius 0.5 past the face
+    [InlineData("box", "capsule", 1.05f, 0f, false)]
+    [InlineData("mesh", "ball", 0.95f, 0f, true)]       // a model's box
+    [InlineData("mesh", "ball", 1.05f, 0f, false)]
+    public void Triggers_ReportEnterStayAndExit_ToBothSides_WhenTheVolumesTouch(string zoneKind, string visitorKind, float x, float z, bool touch)
+    {
+        using var world = TestWorlds.WithScenes(b =>
+        {
+            var zone = b.Create("zone");
+            AddVolume(zone, zoneKind);
+            zone.GetComponent<Collider>()!.isTrigger = true;
+            zone.AddComponent<TriggerLog>();
+            var visitor = b.Create("visitor", null, new Vector3(x, 0, z));
+            AddVolume(visitor, visitorKind);
+            visitor.AddComponent<TriggerLog>();
+            var bystander = b.Create("bystander", null, new Vector3(0, 0, -0.4f)); // a solid volume inside the visitor's path is no trigger
+            bystander.AddComponent<BoxCollider>();
+        });
+        world.LoadScene(0);
+        TriggerLog zoneLog, visitorLog;
+        using (world.Enter())
+        {
+            zoneLog = GameObject.Find("zone")!.GetComponent<TriggerLog>()!;
+            visitorLog = GameObject.Find("visitor")!.GetComponent<TriggerLog>()!;
+        }
+        world.RunFrames(2);
+        using (world.Enter()) GameObject.Find("visitor")!.transform.position = new Vector3(x + 10f, 0, z);
+        world.Step();
+
+        var expected = touch ? new[] { "enter {0}", "stay {0}", "exit {0}" } : Array.Empty<string>();
+        Assert.Equal(expected.Select(e => string.Format(e, "visitor")), zoneLog.log.Where(l => !l.EndsWith("bystander", StringComparison.Ordinal)));
+        Assert.Equal(expected.Select(e => string.Format(e, "zone")), visitorLog.log);
+    }
+
+    [Fact]
+    public void Triggers_TwoSolidVolumes_OrTwoOfOneObject_ReportNothing()
+    {
+        using var world = TestWorlds.WithScenes(b =>
+        {
+            var a = b.Create("a");
+            a.AddComponent<BoxCollider>();
+            a.AddComponent<TriggerLog>();
+            var own = a.AddComponent<SphereCollider>(); // the object's own trigger
+            own.isTrigger = true;
+            var c = b.Create("c", null, new Vector3(0.5f, 0, 0));
+            c.AddComponent<BoxCollider>();
+            c.AddComponent<TriggerLog>();
+        });
+        world.LoadScene(0);
+        world.RunFrames(2);
+        using (world.Enter())
+        {
+            // a's trigger touches c, so both hear of it; a's two volumes and the two boxes make no pair
+            Assert.Equal(new[] { "enter c", "stay c" }, GameObject.Find("a")!.GetComponent<TriggerLog>()!.log);
+            Assert.Equal(new[] { "enter a", "stay a" }, GameObject.Find("c")!.GetComponent<TriggerLog>()!.log);
+        }
+    }
+
     [Fact]
     public void OverlapSphere_FindsWhatTouchesIt_AndLayersPick()
     {

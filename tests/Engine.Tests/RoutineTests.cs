@@ -120,6 +120,30 @@ public class RoutineTests
     }
 
     [Fact]
+    public void StopCoroutineByEnumerator_MatchesTheRoutineAsStarted_EvenWhileItWaitsInsideANestedOne()
+    {
+        var (world, host) = Start();
+        var log = new List<string>();
+        IEnumerator Inner() { yield return null; yield return null; log.Add("inner done"); }
+        IEnumerator Outer(IEnumerator inner) { yield return inner; log.Add("outer done"); }
+        var inner = Inner();
+        var outer = Outer(inner);
+        Coroutine running;
+        using (world.Enter())
+        {
+            running = host.StartCoroutine(outer);
+            host.StopCoroutine(inner); // only the routine as started is matched
+        }
+        world.Step();
+        Assert.True(running.IsRunning);
+        using (world.Enter()) host.StopCoroutine(outer);
+        Assert.False(running.IsRunning);
+        world.RunFrames(3);
+        Assert.Empty(log);
+        Assert.Equal(0, world.Routines.Count);
+    }
+
+    [Fact]
     public void StartingARoutineOnAnInactiveObject_LogsAnErrorAndRunsNothing()
     {
         var (world, host) = Start();

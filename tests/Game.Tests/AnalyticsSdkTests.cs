@@ -16,6 +16,17 @@ public sealed class AnalyticsSdkTests : IDisposable
 
     private string[] EventNames() => File.ReadAllLines(LogPath).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!).ToArray();
 
+    [Fact]
+    public void Without_keeping_what_was_sent_every_event_still_reaches_the_file()
+    {
+        var sdk = new AnalyticsSdk(LogPath) { KeepSent = false };
+        for (int i = 0; i < 100; i++) sdk.SendEvent("level_start", new Dictionary<string, object> { ["level_number"] = i });
+        sdk.Dispose();
+
+        Assert.Empty(sdk.Sent);
+        Assert.Equal(100, EventNames().Count(n => n == "level_start"));
+    }
+
     // What a killed run left at the end of the file, and what the next run keeps of it.
     public static TheoryData<string, string, string> Ends => new()
     {

@@ -31,6 +31,7 @@ public class AutoplaySoakTests(ITestOutputHelper output)
         using var game = new GameWorld(seed: 11);
         game.World.LoadScene(StartScene.Choose(game.World));
         var bot = AutoPlayer.Attach(game.World);
+        var watchdog = StuckWatchdog.Attach(game.World);
         var scenes = new HashSet<int>();
         game.World.SceneLoaded += s => scenes.Add(s.buildIndex);
 
@@ -46,6 +47,7 @@ public class AutoplaySoakTests(ITestOutputHelper output)
         var team = game.Do(() => PokemonManager.Instance.pokemons.Where(p => p != null).Select(p => (p!.name, p.level, stage: p.evolutionID)).ToList());
         output.WriteLine("team: " + string.Join(", ", team.Select(m => $"{m.name} level {m.level} stage {m.stage}")));
         Assert.Empty(game.World.Log.Errors);
+        Assert.False(watchdog.Fired);
         Assert.DoesNotContain(game.Events, e => e.Name == "logs" && (string)e.Parameters["log_type"] is "Error" or "Exception" or "Assert");
 
         // It really played: caught monsters, finished levels, reached the cycling ones.

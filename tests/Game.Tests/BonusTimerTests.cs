@@ -270,3 +270,62 @@ public class SavedClockTests
         Assert.Equal(whole, SavedClock.SecondsBetween(from, to));
     }
 }
+
+/// <summary>The doubled-coins bonus when the game is killed outright: no quit steps, only what the store already holds.</summary>
+public class BonusTimerKillTests
+{
+    private static readonly string[] Bonus300 = ["x2BonusTime=300", "chestMinCooldown=60", "chestMaxCooldown=60"];
+
+    // The data folder as a kill leaves it: copied while the game runs on.
+    private static string Killed(GameWorld game)
+    {
+        string copy = Directory.CreateTempSubdirectory("mi-killed-").FullName;
+        foreach (var f in Directory.GetFiles(game.DataFolder)) File.Copy(f, Path.Combine(copy, Path.GetFileName(f)));
+        return copy;
+    }
+
+    private static float BonusOnRestart(string folder, ManualClock clock, out bool doubled)
+    {
+        using var next = new GameWorld(folder);
+        GameServices.For(next.World).Content = AdvertTuning.With(Bonus300);
+        next.World.Device.Clock = () => clock.Now;
+        next.World.LoadScene(GameScenes.FirstCyclingScene);
+        doubled = next.Do(() => GameManager.Instance.coinsX2);
+        return next.Do(() => AdsTimer.Instance.bonusTime);
+    }
+
+    public static TheoryData<float, double, float, float> Moments => new()
+    {
+        // seconds of the bonus played before the kill, seconds away: least and most left after the
+        // restart (a second less for the whole seconds it is stored in, up to a save's interval more)
+        { 0.1f, 30, 269f, 270f },
+        { 20f, 30, 249f, 250f + AdsTimer.SaveEvery },
+        { 290f, 0, 9f, 10f + AdsTimer.SaveEvery },
+        { 301f, 0, 0f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moments))]
+    public void AKillAtAnyMomentOfTheBonus_KeepsWhatWasLeft_LessTheTimeAway(float played, double away, float least, float most)
+    {
+        var clock = new ManualClock();
+        using var game = AdvertTuning.Level(Bonus300, clock: clock);
+        game.Do(() =>
+        {
+            GameManager.Instance.coinsX2 = true;
+            UIManager.Instance.BonusX2TimerStart();
+        });
+        // Real time goes by with the play, a second at a time.
+        for (float t = 0f; t < played; t += 1f)
+        {
+            float step = MathF.Min(1f, played - t);
+            game.World.RunFor(step);
+            clock.Advance(step);
+        }
+        clock.Advance(away);
+        string folder = Killed(game);
+        float left = BonusOnRestart(folder, clock, out bool doubled);
+        Assert.InRange(left, least, most);
+        Assert.Equal(left > 0f, doubled);
+    }
+}

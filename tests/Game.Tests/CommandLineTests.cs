@@ -7,14 +7,7 @@ namespace MonsterIsles.Game.Tests;
 [Collection(ConsoleCollection.Name)]
 public class CommandLineTests
 {
-    private static (int code, string errors) Run(params string[] args)
-    {
-        var previous = Console.Error;
-        var captured = new StringWriter();
-        Console.SetError(captured);
-        try { return (GameCommand.Invoke(args), captured.ToString()); }
-        finally { Console.SetError(previous); }
-    }
+    private static (int code, string errors) Run(params string[] args) => ConsoleCollection.Run(args);
 
     [Fact]
     public void ABrokenContentFile_StopsStartUpWithOneLineNamingFileAndField_AndExitCode3()
@@ -57,6 +50,41 @@ public class CommandLineTests
 
         Assert.NotEmpty(shipped);
         Assert.Equal(shipped.Select(c => c + 2 * (1000 - 15)), withTuning);
+    }
+
+    [Fact]
+    public void AHeadlessBotRunThatStandsStill_EndsWithExitCode5_AndSaysWhere_InsteadOfIdlingOutItsFrames()
+    {
+        // A trainer that cannot walk, and no advert widgets coming and going: nothing on the
+        // screen changes once the opening beach has settled.
+        var dir = Directory.CreateTempSubdirectory("mi-stuck-").FullName;
+        var tuned = GameContentFiles.Read("config.json").Replace("\"characterMovementSpeed\": 6,", "\"characterMovementSpeed\": 0,");
+        Assert.Contains("\"characterMovementSpeed\": 0,", tuned);
+        File.WriteAllText(Path.Combine(dir, "config.json"), tuned);
+        var data = Path.Combine(dir, "data");
+        var (code, errors) = Run("--headless", "--autoplay", "--offline", "--frames", "60000", "--seed", "3", "--content", dir, "--data-dir", data);
+        Assert.True(code == ExitCodes.Stuck, $"exit code {code}: {errors}");
+        Assert.Contains("Watchdog: nothing has changed for 60 s of game time (scene 0, trainer at", errors);
+        Assert.True(File.Exists(Path.Combine(data, "prefs.dat")), "the quit steps ran and stored the run");
+    }
+
+    [Fact]
+    public void CheckData_NamesTheBrokenFileInOneLineWithExitCode6_AndRefusesAMissingCopy()
+    {
+        var dir = Directory.CreateTempSubdirectory("mi-check-cmd-").FullName;
+        var (fresh, _) = Run("--headless", "--frames", "30", "--data-dir", dir, "--seed", "3");
+        Assert.Equal(ExitCodes.Ok, fresh);
+        Assert.Equal(ExitCodes.Ok, Run("check-data", "--data-dir", dir).code);
+
+        var (missing, refusal) = Run("check-data", "--data-dir", dir, "--before", Path.Combine(dir, "no-such-copy"));
+        Assert.Equal(ExitCodes.BadCommandLine, missing);
+        Assert.Contains("--before folder", refusal);
+
+        foreach (var file in new[] { "prefs.dat", "prefs.dat.bak" })
+            if (File.Exists(Path.Combine(dir, file))) File.WriteAllText(Path.Combine(dir, file), "not a store");
+        var (broken, line) = Run("check-data", "--data-dir", dir);
+        Assert.Equal(ExitCodes.DataBroken, broken);
+        Assert.Equal("check-data: store: neither prefs.dat nor prefs.dat.bak loads", line.Trim());
     }
 
     /// <summary>
@@ -188,6 +216,16 @@ public class CommandLineTests
 public sealed class ConsoleCollection
 {
     public const string Name = "Console";
+
+    /// <summary>The executable's command line run in this process: its exit code and what it wrote to the error stream.</summary>
+    public static (int code, string errors) Run(params string[] args)
+    {
+        var previous = Console.Error;
+        var captured = new StringWriter();
+        Console.SetError(captured);
+        try { return (GameCommand.Invoke(args), captured.ToString()); }
+        finally { Console.SetError(previous); }
+    }
 }
 
 /// <summary>The shipped content files, read from the game's own resources.</summary>

@@ -286,3 +286,50 @@ public class DailyGiftTests
         Assert.True(daily.notification.activeSelf);
     }
 }
+
+public class GiftCooldownAcrossRunsTests
+{
+    private static GameWorld Level(ManualClock clock, GameWorld? on = null, Action<World>? prefs = null)
+    {
+        var game = on ?? new GameWorld();
+        game.World.Device.Clock = () => clock.Now;
+        return ShopIslandTests.Level(level: 3, coins: 0, on: game, prefs: w =>
+        {
+            w.Prefs.SetInt(PrefKeys.Upgrade, 1);
+            w.Prefs.SetInt(PrefKeys.PokemonTeam(0), 1);
+            w.Prefs.SetInt(PrefKeys.PokemonOpen(0), 1);
+            prefs?.Invoke(w);
+        });
+    }
+
+    // The gift's cooldown as the stored pair says, as of now.
+    private static int StoredLeft(World world, ManualClock clock)
+    {
+        Assert.True(SavedClock.TryParse(world.Prefs.GetString(PrefKeys.LastTime), out var at));
+        return Math.Max(0, world.Prefs.GetInt(PrefKeys.GiftTime) - Math.Max(0, SavedClock.SecondsBetween(at, clock.Now)));
+    }
+
+    [Fact]
+    public void ARunThatNeverOpensTheGift_LeavesItsCooldownRunning_ThroughTheBonusTimersSaves()
+    {
+        var clock = new ManualClock();
+        using var game = Level(clock, prefs: w =>
+        {
+            w.Prefs.SetInt(PrefKeys.GiftTime, 3600);
+            w.Prefs.SetString(PrefKeys.LastTime, SavedClock.Format(clock.Now));
+        });
+        game.World.RunFor(1f);
+        clock.Advance(600);
+        game.World.Pause(true);      // the bonus timer writes "LastTime"
+        Assert.Equal(3000, StoredLeft(game.World, clock));
+        game.World.Pause(false);
+        clock.Advance(600);
+        game.Restart();              // and once more on the quit
+        Assert.Equal(2400, StoredLeft(game.World, clock));
+        clock.Advance(400);
+        Level(clock, on: game);
+        var daily = game.Get<ShopManager>().dailyManager!;
+        Assert.Equal(2000f, game.Do(daily.StoredLeft));
+        Assert.False(daily.notification!.activeSelf);
+    }
+}

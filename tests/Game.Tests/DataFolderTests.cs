@@ -23,10 +23,12 @@ public class DataFolderTests
         {
             // An idle game writes its files at the start (the store, its backup) and then nothing
             // until it quits: the folder is taken as it stands once it has been still a while. Its
-            // log goes on with the running game's lines (adverts it keeps asking for), so it is
-            // looked at on its own: the refused game's line never reaches it.
+            // logs go on growing with the running game's lines (a headless game runs many times
+            // faster than the clock, and keeps asking for adverts), so they are looked at on their
+            // own: what they held is still there, and the refused game's line never reaches them.
             first.WaitUntil(() => File.Exists(Path.Combine(data, "prefs.dat")), "store written");
             var before = Quiet(data);
+            var logsBefore = GrowingLogs.ToDictionary(name => name, name => ReadShared(Path.Combine(data, name)));
             string log = Path.Combine(data, MonsterIsles.App.RunLog.FileName);
             Assert.True(File.Exists(log), "the running game keeps no log");
 
@@ -35,7 +37,9 @@ public class DataFolderTests
             Assert.Equal(4, code);
             var line = Assert.Single(Lines(errors));
             Assert.Equal($"monster-isles: the data folder '{data}' is in use by another running game.", line);
-            Assert.Equal(before, Snapshot(data, withLog: false));
+            Assert.Equal(before, Snapshot(data, withLogs: false));
+            foreach (var (name, earlier) in logsBefore)
+                Assert.True(ReadShared(Path.Combine(data, name)).StartsWith(earlier, StringComparison.Ordinal), $"{name} lost what it held");
             Assert.DoesNotContain("in use", File.ReadAllText(log));
             Assert.False(File.Exists(Path.Combine(data, MonsterIsles.App.RunLog.PreviousName)), "the refused game moved the running game's log aside");
 
@@ -155,7 +159,7 @@ public class DataFolderTests
         while (waited.Elapsed < TimeSpan.FromSeconds(30))
         {
             string now;
-            try { now = Snapshot(folder, withLog: false); }
+            try { now = Snapshot(folder, withLogs: false); }
             catch (IOException) { last = null; Thread.Sleep(50); continue; } // a file renamed away while read
             if (now == last) return now;
             last = now;
@@ -164,9 +168,20 @@ public class DataFolderTests
         throw new Xunit.Sdk.XunitException($"the data folder {folder} never stood still");
     }
 
-    private static string Snapshot(string folder, bool withLog = true)
+    /// <summary>The files a running game only ever adds lines to: its own log and the analytics stand-ins' logs.</summary>
+    private static readonly string[] GrowingLogs = [MonsterIsles.App.RunLog.FileName, "analytics.jsonl", "services.jsonl"];
+
+    /// <summary>A file the running game may be adding to as it is read; empty when there is none.</summary>
+    private static string ReadShared(string path)
+    {
+        if (!File.Exists(path)) return "";
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    private static string Snapshot(string folder, bool withLogs = true)
         => string.Join("\n", Directory.EnumerateFileSystemEntries(folder, "*", new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, AttributesToSkip = 0 })
-            .Where(p => withLog || Path.GetFileName(p) != MonsterIsles.App.RunLog.FileName)
+            .Where(p => withLogs || !GrowingLogs.Contains(Path.GetFileName(p)))
             .Order(StringComparer.Ordinal)
             .Select(p => Directory.Exists(p) ? p + "/"
                 : Path.GetFileName(p) == ".lock" ? $"{p} {new FileInfo(p).Length} {File.GetLastWriteTimeUtc(p):O}"

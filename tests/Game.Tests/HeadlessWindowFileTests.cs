@@ -7,14 +7,7 @@ namespace MonsterIsles.Game.Tests;
 [Collection(ConsoleCollection.Name)]
 public sealed class HeadlessWindowFileTests
 {
-    private static (int code, string errors) Run(params string[] args)
-    {
-        var previous = Console.Error;
-        var captured = new StringWriter();
-        Console.SetError(captured);
-        try { return (GameCommand.Invoke(args), captured.ToString()); }
-        finally { Console.SetError(previous); }
-    }
+    private static (int code, string errors) Run(params string[] args) => ConsoleCollection.Run(args);
 
     [Theory]
     [InlineData(null)]

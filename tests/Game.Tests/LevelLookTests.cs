@@ -125,6 +125,41 @@ public class LevelLookTests
         Assert.False(game.Do(() => ghost.gameObject.activeSelf));
     }
 
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void ALockedIslandsGhost_CarriesItsProps_HazedAndSeeThrough_WhereTheyWillStand(int level)
+    {
+        using var game = new GameWorld();
+        game.World.LoadScene(level);
+        game.World.RunFor(0.2f);
+        int seen = 0;
+        game.Do(() =>
+        {
+            foreach (var ghost in Object.FindObjectsOfType<GhostIsland>())
+            {
+                var island = ghost.island!;
+                var model = ghost.GetComponent<ModelRenderer>()!.model!;
+                Assert.All(model.Parts, p => Assert.True(p.Color.a < 1f, $"{island.name}: a ghost part is solid"));
+                foreach (var prop in island.GetComponentsInChildren<Prop>(includeInactive: true))
+                {
+                    // Each part of the prop stands in the ghost where it will stand on the opened island, round its middle.
+                    Assert.Same(island.transform, prop.transform.parent);
+                    var place = Matrix4x4.CreateScale(prop.transform.localScale) * Matrix4x4.CreateFromQuaternion(prop.transform.localRotation) * Matrix4x4.CreateTranslation(prop.transform.localPosition);
+                    foreach (var part in prop.look!.model!.Parts)
+                    {
+                        var at = Vector3.Transform(Vector3.Zero, part.Local * place);
+                        Assert.Contains(model.Parts, g => Vector3.Distance(Vector3.Transform(Vector3.Zero, g.Local), at) < 1e-3f && g.Shape == part.Shape);
+                    }
+                    seen++;
+                }
+                // Trees stand up out of the haze as tall as they will on the island.
+                float tallest = island.GetComponentsInChildren<Prop>(includeInactive: true).Select(p => p.height * p.transform.localScale.Y).DefaultIfEmpty(0f).Max();
+                Assert.True(model.Bounds.Max.Y >= tallest - 0.01f, $"{island.name}: the ghost stands {model.Bounds.Max.Y} high, its tallest prop {tallest}");
+            }
+        });
+        Assert.True(seen >= 3, $"only {seen} props ghosted");
+    }
+
     [Fact]
     public void TheTrainer_TheTeam_AndTheEnemies_CastAShadowOnTheGround()
     {

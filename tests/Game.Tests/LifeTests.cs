@@ -73,6 +73,48 @@ public class LifeTests
         });
     }
 
+    [Theory]
+    [MemberData(nameof(LevelScenes))]
+    public void AGull_PassingNearTheTrainer_KeepsHighOverTheirHead_AndNoneEverSkimsTheGround_EvenWhileItsIslandGrows_ItsShadowUnderIt(int scene)
+    {
+        using var game = new GameWorld();
+        game.World.Prefs.SetInt(PrefKeys.PokemonOpen(0), 1);
+        game.World.Prefs.SetInt(PrefKeys.PokemonTeam(0), 1);
+        game.World.LoadScene(scene);
+        ModelRenderer[] Gulls() => game.Do(() => Object.FindObjectsOfType<ModelRenderer>(includeInactive: true).Where(r => r.model == LifeModels.Gull.Value).ToArray());
+        var gulls = Gulls();
+        var trainer = game.Get<Character>();
+        var zones = game.Do(() => Object.FindObjectsOfType<UnlockingZone>(includeInactive: true).ToArray());
+        int near = 0;
+        float lowest = float.MaxValue;
+        // The trainer stands where they start, under the first island's gull; half-way through, every island opens and grows.
+        for (int frame = 0; frame < 60 * 24; frame++)
+        {
+            if (frame == 60 * 12) foreach (var zone in zones) game.Do(() => zone.resources[0].ChangeCost(0));
+            game.World.Step();
+            // The opening beach's loading screen loads the level afresh: its gulls are new ones.
+            if (gulls.Any(g => g == null)) { gulls = Gulls(); trainer = game.Get<Character>(); continue; }
+            game.Do(() =>
+            {
+                var feet = trainer.transform.position;
+                foreach (var gull in gulls)
+                {
+                    if (!gull.gameObject.activeInHierarchy || gull.transform.lossyScale.Y < 0.05f) continue;
+                    var at = gull.transform.position;
+                    lowest = Math.Min(lowest, at.Y);
+                    // Its shadow on the grass straight under it, however high it flies.
+                    var shadow = gull.GetComponent<Soar>()!.shadow!.position;
+                    Assert.True(Vector2.Distance(Flat(shadow), Flat(at)) < 0.01f && shadow.Y > -0.01f && shadow.Y < 0.1f, $"a gull at {at} has its shadow at {shadow}");
+                    if (Vector2.Distance(Flat(at), Flat(feet)) >= LevelSceneBuilder.GullShyness) continue;
+                    near++;
+                    Assert.True(at.Y >= feet.Y + LevelSceneBuilder.GullOverTrainer - 0.05f, $"a gull flies at {at.Y:0.00} over the trainer at {feet}");
+                }
+            });
+        }
+        Assert.True(near > 30, $"a gull came near the trainer on only {near} frames");
+        Assert.True(lowest > 5f, $"a gull came down to {lowest:0.00}");
+    }
+
     [Fact]
     public void TheLongerLevels_HaveAWindmillTurningItsSails()
     {

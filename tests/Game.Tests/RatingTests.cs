@@ -70,6 +70,7 @@ public class RatingTests
         // league, stored rank (0: never played), gain, rank reached, league finished
         { 0, 0, 12, 88, false },   // the first climb ever starts from the league's first place (100)
         { 0, 10, 12, 1, true },    // the gain is cut to 9 and ends at the top
+        { 0, 10, 9, 1, true },     // a gain that lands on the top exactly finishes the league as well
         { 0, 50, 5, 45, false },   // ratingUpMin 5, ratingUpMax 6: always 5
         { 0, 2, 12, 1, true },     // one step from the top
         { 1, 0, 12, 68, false },   // the second league starts from its own first place (80)

@@ -6,14 +6,7 @@ namespace MonsterIsles.Game.Tests;
 [Collection(ConsoleCollection.Name)]
 public sealed class RunLogTests
 {
-    private static (int code, string errors) Run(params string[] args)
-    {
-        var previous = Console.Error;
-        var captured = new StringWriter();
-        Console.SetError(captured);
-        try { return (GameCommand.Invoke(args), captured.ToString()); }
-        finally { Console.SetError(previous); }
-    }
+    private static (int code, string errors) Run(params string[] args) => ConsoleCollection.Run(args);
 
     private static (int code, string errors) Play(string dir, int seed = 1)
         => Run("--headless", "--frames", "3", "--scene", "3", "--seed", seed.ToString(), "--data-dir", dir);

@@ -133,4 +133,49 @@ internal static class Shaders
             finalColor = vec4(mix(color, fogColor, fog), 1.0);
         }
         """;
+    /// <summary>
+    /// Smooths the stair steps along the 3D view's edges after it is drawn: where the brightness
+    /// jumps, the pixel is blended along the edge's run with its neighbours. Flat areas (the sky,
+    /// open sea, a wide lawn) leave after five reads, so the pass costs little where nothing needs it.
+    /// </summary>
+    public const string EdgeSmoothFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        const vec3 toLuma = vec3(0.299, 0.587, 0.114);
+        // How far along an edge a pixel may borrow, in pixels, and how steep a jump counts as an edge.
+        const float reach = 8.0;
+        const float leastJump = 1.0 / 24.0;
+        const float jumpShare = 1.0 / 8.0;
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 middle = texture(texture0, uv).rgb;
+            float lm = dot(middle, toLuma);
+            float nw = dot(texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb, toLuma);
+            float ne = dot(texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb, toLuma);
+            float sw = dot(texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb, toLuma);
+            float se = dot(texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb, toLuma);
+            float darkest = min(lm, min(min(nw, ne), min(sw, se)));
+            float brightest = max(lm, max(max(nw, ne), max(sw, se)));
+            if (brightest - darkest < max(leastJump, brightest * jumpShare))
+            {
+                finalColor = vec4(middle, 1.0);
+                return;
+            }
+            // The edge runs across the brightness slope: this way the neighbours on it are alike.
+            vec2 along = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
+            float damp = max((nw + ne + sw + se) * (0.25 / 8.0), 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(along.x), abs(along.y)) + damp);
+            along = clamp(along * scale, vec2(-reach), vec2(reach)) * texel;
+            vec3 near = 0.5 * (texture(texture0, uv - along * (1.0 / 6.0)).rgb + texture(texture0, uv + along * (1.0 / 6.0)).rgb);
+            vec3 wide = near * 0.5 + 0.25 * (texture(texture0, uv - along * 0.5).rgb + texture(texture0, uv + along * 0.5).rgb);
+            float lw = dot(wide, toLuma);
+            // Reaching that far crossed another edge: keep to the near blend.
+            finalColor = vec4((lw < darkest || lw > brightest) ? near : wide, 1.0);
+        }
+        """;
 }

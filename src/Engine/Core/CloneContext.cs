@@ -9,6 +9,18 @@ internal sealed class CloneContext
     public readonly Dictionary<object, object> map = new(64, ReferenceEqualityComparer.Instance);
     public readonly List<(Component src, Component dst)> componentPairs = new();
 
+    /// <summary>A copy as big as a level is not kept for the next one: its tables would stay that big.</summary>
+    public const int KeptUpTo = 256;
+
+    /// <summary>Empty again for the next copy; false when it grew too big to be worth keeping.</summary>
+    public bool Reset()
+    {
+        if (map.Count > KeptUpTo) return false;
+        map.Clear();
+        componentPairs.Clear();
+        return true;
+    }
+
     /// <summary>The copy of one field value.</summary>
     public object? Clone(object? value)
     {

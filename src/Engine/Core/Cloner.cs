@@ -17,10 +17,13 @@ internal static class Cloner
         if (original is null) throw new ArgumentNullException(nameof(original));
         var sourceRoot = original as GameObject ?? (original as Component)?.gameObject
             ?? throw new ArgumentException($"Cannot copy {original.GetType().Name}.");
-        var ctx = new CloneContext();
+        var world = World.CurrentOrNull ?? sourceRoot.world;
+        var ctx = world?.TakeCloneContext() ?? new CloneContext();
         var copyRoot = CopyTree(sourceRoot, ctx);
         copyRoot.name = sourceRoot.name + "(Clone)";
         foreach (var (src, dst) in ctx.componentPairs) FieldCopier.For(src.GetType())(src, dst, ctx);
+        var result = original is GameObject ? (T)(Object)copyRoot : (T)ctx.map[original];
+        world?.GiveBackCloneContext(ctx); // before the copy wakes: a waking step may make copies of its own
 
         var t = copyRoot.transform;
         if (parent is not null)
@@ -49,11 +52,8 @@ internal static class Cloner
             t.localRotation = sourceRoot.transform.rotation;
         }
 
-        var world = World.CurrentOrNull ?? sourceRoot.world;
-        if (world is not null) world.AdoptTree(copyRoot, parent);
-
-        if (original is GameObject) return (T)(Object)copyRoot;
-        return (T)ctx.map[original];
+        world?.AdoptTree(copyRoot, parent);
+        return result;
     }
 
     private static GameObject CopyTree(GameObject src, CloneContext ctx)

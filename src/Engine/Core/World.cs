@@ -387,11 +387,39 @@ public sealed partial class World : IDisposable
         go.activeInHierarchyCache = go.activeSelfField;
     }
 
+    // The tables of the last copy made and the list of the last tree adopted, emptied, for the next
+    // one: copies are made while the game runs (coins, hit effects), and each made its own before.
+    // Taken while in use, so a copy made inside another (a waking step's own) gets new ones.
+    private CloneContext? _spareCloneContext;
+    private List<GameObject>? _spareAdoptList;
+
+    internal CloneContext TakeCloneContext()
+    {
+        var ctx = _spareCloneContext ?? new CloneContext();
+        _spareCloneContext = null;
+        return ctx;
+    }
+
+    internal void GiveBackCloneContext(CloneContext ctx)
+    {
+        if (ctx.Reset()) _spareCloneContext = ctx;
+    }
+
     /// <summary>A copied object tree (from a template or a scene object) joins the world.</summary>
     internal void AdoptTree(GameObject root, Transform? parent)
     {
+        var all = _spareAdoptList ?? new List<GameObject>();
+        _spareAdoptList = null;
+        try { AdoptTree(root, parent, all); }
+        finally
+        {
+            if (all.Count <= CloneContext.KeptUpTo) { all.Clear(); _spareAdoptList = all; }
+        }
+    }
+
+    private void AdoptTree(GameObject root, Transform? parent, List<GameObject> all)
+    {
         var scene = parent?.gameObject.scene ?? _building ?? ActiveScene ?? _persistent;
-        var all = new List<GameObject>();
         Collect(root, all);
         foreach (var go in all)
         {
@@ -616,21 +644,61 @@ public sealed partial class World : IDisposable
                 yield return x;
     }
 
-    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => FindFirst<T>(includeInactive, null);
+
+    /// <summary>
+    /// The first component of type <typeparamref name="T"/> that <paramref name="match"/> takes (any, when null), in the
+    /// order of <see cref="AllObjects"/>. The walk recurses instead of iterating, so a lookup made every
+    /// frame (the main camera, a screen's controller) makes no garbage; nothing it calls may change the tree.
+    /// </summary>
+    public T? FindFirst<T>(bool includeInactive, Func<T, bool>? match) where T : class
     {
-        foreach (var go in AllObjects(includeInactive))
-            foreach (var c in go.components)
-                if (c is T t && !c.destroyed && (includeInactive || c is not Behaviour { EnabledField: false })) return t;
+        if (ActiveScene is not null && FirstIn(ActiveScene, includeInactive, match) is { } found) return found;
+        return FirstIn(_persistent, includeInactive, match);
+    }
+
+    private static T? FirstIn<T>(Scene scene, bool includeInactive, Func<T, bool>? match) where T : class
+    {
+        var roots = scene.roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (FirstUnder(roots[i], includeInactive, match) is { } found) return found;
         return null;
     }
+
+    private static T? FirstUnder<T>(GameObject go, bool includeInactive, Func<T, bool>? match) where T : class
+    {
+        if (go.destroyed || (!includeInactive && !go.activeInHierarchyCache)) return null;
+        foreach (var c in go.components)
+            if (c is T t && Found(c, includeInactive) && (match is null || match(t))) return t;
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            if (FirstUnder(children[i].gameObject, includeInactive, match) is { } found) return found;
+        return null;
+    }
+
+    private static bool Found(Component c, bool includeInactive) => !c.destroyed && (includeInactive || c is not Behaviour { EnabledField: false });
 
     public T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var go in AllObjects(includeInactive))
-            foreach (var c in go.components)
-                if (c is T t && !c.destroyed && (includeInactive || c is not Behaviour { EnabledField: false })) list.Add(t);
+        if (ActiveScene is not null) AllIn(ActiveScene, includeInactive, list);
+        AllIn(_persistent, includeInactive, list);
         return list.ToArray();
+    }
+
+    private static void AllIn<T>(Scene scene, bool includeInactive, List<T> into) where T : class
+    {
+        var roots = scene.roots;
+        for (int i = 0; i < roots.Count; i++) AllUnder(roots[i], includeInactive, into);
+    }
+
+    private static void AllUnder<T>(GameObject go, bool includeInactive, List<T> into) where T : class
+    {
+        if (go.destroyed || (!includeInactive && !go.activeInHierarchyCache)) return;
+        foreach (var c in go.components)
+            if (c is T t && Found(c, includeInactive)) into.Add(t);
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) AllUnder(children[i].gameObject, includeInactive, into);
     }
 
     internal GameObject? FindByName(string name) => AllObjects().FirstOrDefault(g => g.name == name);

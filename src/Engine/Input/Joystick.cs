@@ -17,6 +17,13 @@ public sealed class Joystick
         set => _held = VectorMath.ClampLength(new Vector3(value, 0), 1f) is var v ? new Vector2(v.X, v.Y) : value;
     }
 
+    /// <summary>
+    /// Where the player pushes this frame, even while the stick is hidden (a screen stopped the
+    /// walk) or held: menus read it to move a focus, after asking whether the input reaches them
+    /// (<see cref="InputState.Reaches"/>).
+    /// </summary>
+    public Vector2 Pushed => _direction;
+
     public float Horizontal => Direction.X;
     public float Vertical => Direction.Y;
 

@@ -22,6 +22,8 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _ground = new();
     private readonly List<Bounds> _groundBounds = new();
     private readonly List<Collider> _overlapScratch = new();
+    private Bounds[] _frameBounds = [];
+    private bool[] _frameLive = [];
 
     internal PhysicsWorld(World world) { _world = world; }
 
@@ -267,17 +269,34 @@ public sealed class PhysicsWorld
     {
         if (_colliders.Count == 0 && _touching.Count == 0) return;
         _now.Clear();
-        for (int i = 0; i < _colliders.Count; i++)
+        // Each volume's box once a frame (it walks the object's transforms), not once a pair;
+        // pairs whose boxes are apart are not tested further.
+        int n = _colliders.Count;
+        if (_frameBounds.Length < n)
         {
+            _frameBounds = new Bounds[Math.Max(n, _frameBounds.Length * 2)];
+            _frameLive = new bool[_frameBounds.Length];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var c = _colliders[i];
+            _frameLive[i] = c.IsLive;
+            if (_frameLive[i]) _frameBounds[i] = c.bounds;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            if (!_frameLive[i]) continue;
             var a = _colliders[i];
-            if (!a.IsLive) continue;
-            var ab = a.bounds;
-            for (int j = i + 1; j < _colliders.Count; j++)
+            var ab = _frameBounds[i];
+            for (int j = i + 1; j < n; j++)
             {
+                if (!_frameLive[j]) continue;
                 var b = _colliders[j];
-                if (!b.IsLive || (!a.isTrigger && !b.isTrigger)) continue;
+                if (!a.isTrigger && !b.isTrigger) continue;
                 if (a.gameObjectField == b.gameObjectField) continue;
-                if (!Overlap(a, ab, b)) continue;
+                var bb = _frameBounds[j];
+                if (!BoxesNear(ab, bb)) continue;
+                if (!Overlap(a, ab, b, bb)) continue;
                 _now.Add(Key(a, b));
             }
         }
@@ -298,7 +317,18 @@ public sealed class PhysicsWorld
     private static (Collider, Collider) Key(Collider a, Collider b)
         => a.creationOrder < b.creationOrder ? (a, b) : (b, a);
 
-    private static bool Overlap(Collider a, Bounds ab, Collider b)
+    /// <summary>Slack of the box test before the exact one, so rounding never drops a touch the exact test finds.</summary>
+    private const float NearSlack = 1e-3f;
+
+    private static bool BoxesNear(Bounds a, Bounds b)
+    {
+        Vector3 amin = a.min, amax = a.max, bmin = b.min, bmax = b.max;
+        return amin.X <= bmax.X + NearSlack && amax.X >= bmin.X - NearSlack
+            && amin.Y <= bmax.Y + NearSlack && amax.Y >= bmin.Y - NearSlack
+            && amin.Z <= bmax.Z + NearSlack && amax.Z >= bmin.Z - NearSlack;
+    }
+
+    private static bool Overlap(Collider a, Bounds ab, Collider b, Bounds bb)
     {
         if (a is SphereCollider sa && b is SphereCollider sb)
         {
@@ -307,7 +337,7 @@ public sealed class PhysicsWorld
         }
         if (a is SphereCollider s1) return SphereTouches(s1, b);
         if (b is SphereCollider s2) return SphereTouches(s2, a);
-        return ab.Intersects(b.bounds);
+        return ab.Intersects(bb);
     }
 
     // A sphere touches a volume when the volume's nearest point to its centre is within its radius.

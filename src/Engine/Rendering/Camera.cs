@@ -15,13 +15,8 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            Camera? any = null;
-            foreach (var c in World.Current.FindObjectsOfType<Camera>())
-            {
-                if (c.CompareTag("MainCamera")) return c;
-                any ??= c;
-            }
-            return any;
+            var world = World.Current;
+            return world.FindFirst<Camera>(false, static c => c.CompareTag("MainCamera")) ?? world.FindObjectOfType<Camera>();
         }
     }
 

@@ -4,7 +4,10 @@ namespace MonsterIsles.Engine;
 public sealed class Coroutine : YieldInstruction
 {
     internal Behaviour? owner;
-    internal readonly List<IEnumerator> stack = new(2);
+    // The routine as started, and the routines it waits inside (innermost last). Most routines
+    // never nest, so the list is made only the first time one does: a start makes one object less.
+    internal IEnumerator? root;
+    private List<IEnumerator>? _nested;
     internal double resumeAt = double.NegativeInfinity;
     internal Func<bool>? condition;
     internal bool conditionWanted;
@@ -15,12 +18,26 @@ public sealed class Coroutine : YieldInstruction
     public bool IsRunning => !done;
     public Behaviour? Owner => owner;
 
+    /// <summary>The routine that runs now: the innermost one waited inside, else the routine itself.</summary>
+    internal IEnumerator? Top => _nested is { Count: > 0 } n ? n[^1] : root;
+
+    internal void Push(IEnumerator inner) => (_nested ??= new List<IEnumerator>(2)).Add(inner);
+
+    /// <summary>The routine on top has ended: false when it was the routine itself, so nothing is left.</summary>
+    internal bool Pop()
+    {
+        if (_nested is { Count: > 0 } n) { n.RemoveAt(n.Count - 1); return true; }
+        root = null;
+        return false;
+    }
+
     internal static Coroutine Finished(Behaviour owner) => new() { owner = owner, done = true };
 
     internal void Stop()
     {
         done = true;
-        stack.Clear();
+        root = null;
+        _nested?.Clear();
         condition = null;
         waitingFor = null;
     }

@@ -13,8 +13,7 @@ public sealed class RoutineScheduler
 
     internal Coroutine Start(Behaviour owner, IEnumerator routine)
     {
-        var c = new Coroutine { owner = owner, startOrder = ++_startCounter };
-        c.stack.Add(routine);
+        var c = new Coroutine { owner = owner, startOrder = ++_startCounter, root = routine };
         _running.Add(c);
         Advance(c);
         return c;
@@ -28,7 +27,7 @@ public sealed class RoutineScheduler
     internal void StopByEnumerator(Behaviour owner, IEnumerator e)
     {
         foreach (var c in _running)
-            if (c.owner == owner && c.stack.Count > 0 && ReferenceEquals(c.stack[0], e)) c.Stop();
+            if (c.owner == owner && ReferenceEquals(c.root, e)) c.Stop();
     }
 
     internal void StopAllOf(GameObject go)
@@ -86,15 +85,14 @@ public sealed class RoutineScheduler
         c.resumeAt = double.NegativeInfinity;
         while (!c.done)
         {
-            var top = c.stack[^1];
+            var top = c.Top!;
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception e) { Debug.LogException(e); c.Stop(); return; }
             if (c.done) return; // the routine stopped itself
             if (!more)
             {
-                c.stack.RemoveAt(c.stack.Count - 1);
-                if (c.stack.Count == 0) { c.done = true; return; }
+                if (!c.Pop()) { c.done = true; return; }
                 continue; // the waiting parent goes on at once
             }
             switch (top.Current)
@@ -118,7 +116,7 @@ public sealed class RoutineScheduler
                     c.waitingFor = other;
                     return;
                 case IEnumerator nested:
-                    c.stack.Add(nested);
+                    c.Push(nested);
                     continue;
                 default:
                     return; // any other value waits one frame

@@ -9,8 +9,10 @@ internal static class UIRaycaster
     public static Graphic? Raycast(World world, Vector2 screenPoint)
     {
         Graphic? top = null;
-        foreach (var canvas in world.UI.OverlaysInDrawOrder())
+        var canvases = world.UI.OverlaysInDrawOrder();
+        for (int i = 0; i < canvases.Count; i++) // by index: a foreach over the list's interface boxes its enumerator every frame
         {
+            var canvas = canvases[i];
             float k = canvas.scaleFactor;
             var canvasPoint = new Vector2(screenPoint.X / k, (canvas.screenSize.Y - screenPoint.Y) / k);
             Visit(canvas.transform, canvas.RootFrame(), canvasPoint, ref top);

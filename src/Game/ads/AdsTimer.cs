@@ -4,7 +4,9 @@ namespace MonsterIsles.Game;
 /// Counts down, in seconds of play, the doubled-coins bonus an advert paid for and the cooldown
 /// until the next chest; both stand still while an advert is shown. The bonus outlives the app
 /// going to the background and a restart: its remainder and the moment of saving go to the
-/// preference store, and the time spent away comes off when the game is back.
+/// preference store, and the time spent away comes off when the game is back. A running bonus is
+/// also saved when it starts, every <see cref="SaveEvery"/> seconds of play and when it ends, so a
+/// game that is killed outright, with no quit steps, still finds it on the next start.
 /// </summary>
 public sealed class AdsTimer : Singleton<AdsTimer>
 {
@@ -13,6 +15,12 @@ public sealed class AdsTimer : Singleton<AdsTimer>
     public int offlineSec;
     public bool chest;
     public bool x2;
+
+    /// <summary>Seconds of play between two saves of a running bonus.</summary>
+    public const float SaveEvery = 5f;
+
+    // Seconds of play since the running bonus was last saved.
+    [NonSerialized] private float _sinceSave;
 
     // The controller's own creation step, before any start step reads the bonus (the HUD does);
     // it is registered through Instance only.
@@ -40,8 +48,10 @@ public sealed class AdsTimer : Singleton<AdsTimer>
     /// <summary>Starts a bonus, or lets one still running go on with what it has left: watching again never extends it.</summary>
     public void StartX2BonusTimer()
     {
-        if (bonusTime <= 0f) bonusTime = AdsConfig.Instance.x2BonusTime;
+        bool fresh = bonusTime <= 0f;
+        if (fresh) bonusTime = AdsConfig.Instance.x2BonusTime;
         x2 = true;
+        if (fresh) Save();
     }
 
     public float ChestTime() => chestTime;
@@ -62,15 +72,29 @@ public sealed class AdsTimer : Singleton<AdsTimer>
         if (x2 && !stopped)
         {
             bonusTime -= Time.deltaTime;
-            if (bonusTime <= 0f) x2 = false;   // the HUD ends the doubled coins when it sees this
+            _sinceSave += Time.deltaTime;
+            if (bonusTime <= 0f)
+            {
+                x2 = false;   // the HUD ends the doubled coins when it sees this
+                Save();
+            }
+            else if (_sinceSave >= SaveEvery) Save();
         }
     }
 
     /// <summary>Saves what is left of the bonus, in whole seconds, and the moment of saving.</summary>
     public void LastTime()
     {
+        var now = World.Device.UtcNow;
+        DailyManager.CarryStoredCooldown(now); // the gift's cooldown is stored against the same moment
         PlayerPrefs.SetInt(PrefKeys.X2Bonus, (int)bonusTime);
-        PlayerPrefs.SetString(PrefKeys.LastTime, SavedClock.Format(World.Device.UtcNow));
+        PlayerPrefs.SetString(PrefKeys.LastTime, SavedClock.Format(now));
+    }
+
+    private void Save()
+    {
+        _sinceSave = 0f;
+        LastTime();
     }
 
     /// <summary>

@@ -6,8 +6,11 @@ namespace MonsterIsles.Game;
 /// gamepad button) freezes the arrow; half a second later the zone under it sets the hit: ×3, ×2
 /// or ×1.
 /// </summary>
-public sealed class ArenaMenu : Behaviour
+public sealed class ArenaMenu : Behaviour, IOwnKeys
 {
+    /// <summary>While the timing bar is up, Space, Enter and the pad strike.</summary>
+    public bool OwnsKeys => attackScale != null && attackScale.activeInHierarchy;
+
     /// <summary>Seconds between the tap and its judgement, while the frozen arrow shows where it stopped.</summary>
     public const float JudgeDelay = 0.5f;
 

@@ -127,6 +127,23 @@ public sealed class DailyManager : Behaviour
         PlayerPrefs.SetString(PrefKeys.LastTime, SavedClock.Format(now));
     }
 
+    /// <summary>
+    /// Writes the stored cooldown again as of <paramref name="now"/>, with the time gone since its
+    /// moment taken off, so it ends when it would have. Called by the bonus timer just before it
+    /// writes "LastTime", the moment both share: without it, every save of the bonus would push
+    /// the gift back by the time played since the gift was last saved. Nothing saved yet, or a
+    /// moment that cannot be read, is left as it is.
+    /// </summary>
+    public static void CarryStoredCooldown(DateTime now)
+    {
+        string saved = PlayerPrefs.GetString(PrefKeys.LastTime);
+        if (string.IsNullOrEmpty(saved) || !SavedClock.TryParse(saved, out var at)) return;
+        // To the whole second the moment is stored in: carried on and on, it loses nothing.
+        if (!SavedClock.TryParse(SavedClock.Format(now), out var stamp)) return;
+        int stored = PlayerPrefs.GetInt(PrefKeys.GiftTime);
+        PlayerPrefs.SetInt(PrefKeys.GiftTime, Math.Max(0, stored - Math.Max(0, SavedClock.SecondsBetween(at, stamp))));
+    }
+
     /// <summary>The countdown as hours:minutes:seconds, each at least two digits.</summary>
     public void TimerText()
     {
@@ -188,6 +205,7 @@ public sealed class DailyManager : Behaviour
         // The button shows only while ready; a press that comes anyway (a key, a second click
         // in the same frame) gives nothing.
         if (giftTime > 0f || shopConfig == null) return;
+        Milestones.Note(Milestone.DailyGiftTaken);
         bool owned = Owned;
         int g = Step;
         if (g < points.Length && points[g] != null) points[g]!.sprite = Icon(2);

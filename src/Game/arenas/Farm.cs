@@ -77,6 +77,7 @@ public sealed class Farm : Behaviour
     public void GetReward()
     {
         if (allMineCoins <= 0) return;
+        Milestones.Note(Milestone.FirstMineCollection);
         bubble?.SetActive(false);
         GameManager.Instance.CreateCoinsSpawner(transform.position, 0, allMineCoins);
         allMineCoins = 0;

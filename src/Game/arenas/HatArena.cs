@@ -250,6 +250,7 @@ public sealed class HatArena : Behaviour
             PlayerPrefs.SetInt(PrefKeys.HatWin, 0);
             PlayerPrefs.SetInt(PrefKeys.ActiveHat, hatID);
             PlayerPrefs.SetInt(PrefKeys.Hat(hatID), 1);
+            Milestones.Note(Milestone.FirstHatWon);
             ActiveBubble(HatWonBubble);
             ShowNewHat(hatID);
             Debug.Log("HatArena: hat " + hatID.ToString(CultureInfo.InvariantCulture) + " won in level " + level.ToString(CultureInfo.InvariantCulture)

@@ -183,6 +183,7 @@ public sealed class Rating : Behaviour
             foreach (var c in confetti) c?.SetActive(true);
             if (rewardText != null) rewardText.text = RewardWon;
             PlayerPrefs.SetInt(PrefKeys.LegendaryIndex, rewardIndex + 1);
+            Milestones.Note(Milestone.FirstLeagueFinished);
             PokemonManager.Instance.GetLegendaryPokemon(rewardIndex);
             AnalyticsEvents.Instance.ReachRating(rewardIndex);
         }
@@ -208,9 +209,11 @@ public sealed class Rating : Behaviour
     {
         var config = Config.Instance;
         int gain = Random.Range(config.ratingUpMin, config.ratingUpMax);
-        if (playerTop - gain <= 0)
+        // A gain that reaches the top, or would go past it, ends exactly there and finishes the
+        // league: one that lands on rank 1 itself must win its reward as well.
+        if (playerTop - gain <= 1)
         {
-            gain = playerTop - 1; // the climb ends exactly at the top
+            gain = playerTop - 1;
             confettiReady = true;
         }
         for (int i = 0; i < gain; i++)

@@ -72,6 +72,7 @@ public sealed class ShopIslandManager : Singleton<ShopIslandManager>
         var trainer = GameManager.Instance.Character;
         if (onIsland || trainer == null || spawnPos == null) return;
         onIsland = true;
+        Milestones.Note(Milestone.ShopIslandReached);
         SetGround(true);
         if (player != null) player.enabled = false;
         outPos = trainer.transform.position;

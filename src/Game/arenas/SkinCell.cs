@@ -95,6 +95,7 @@ public sealed class SkinCell : Behaviour, ISkinCell
         if (UIManager.Instance.GetCoins() < count) return;
         UIManager.Instance.GetCoins(-count);
         PlayerPrefs.SetInt(PrefKeys.Skin(ID), 1);
+        Milestones.Note(Milestone.FirstSkinBought);
         Check();
         Choose();
     }

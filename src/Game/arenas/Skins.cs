@@ -7,8 +7,11 @@ namespace MonsterIsles.Game;
 /// Mouse, arrows and Enter, or the pad's cross and face buttons work the list; Esc, the pad's
 /// back button or the close button close the screen.
 /// </summary>
-public sealed class Skins : Behaviour
+public sealed class Skins : Behaviour, IOwnKeys
 {
+    /// <summary>The wardrobe walks its own cells by the arrows.</summary>
+    public bool OwnsKeys => isActiveAndEnabled;
+
     /// <summary>Cells per row of the list, for the arrow keys.</summary>
     public const int Columns = 4;
 

@@ -21,32 +21,32 @@ public sealed class TutorShopIsland : Behaviour
         StartCoroutine(Moving());
     }
 
+    // Swings toward the button and back until the player has been to the island. Each swing moves
+    // one local coordinate from where it is to its end over `time`, the progress growing by the
+    // frame time each frame and clamped at the end, which it always reaches; the next swing starts
+    // in the frame the last one ends. The swings run inside this one routine, so they make nothing.
     private IEnumerator Moving()
     {
         if (arrow == null) yield break;
-        float start = arrow.transform.localPosition.X;
+        var t = arrow.transform;
+        float start = t.localPosition.X;
         float end = start - Swing;
         if (moved) yield break;
         while (true)
         {
-            yield return MoveX(arrow.transform, end, time);
-            yield return MoveX(arrow.transform, start, time);
+            for (int leg = 0; leg < 2; leg++)
+            {
+                float from = t.localPosition.X, to = leg == 0 ? end : start, progress = 0f;
+                while (true)
+                {
+                    progress += time > 0f ? Time.deltaTime / time : 1f;
+                    var p = t.localPosition;
+                    t.localPosition = new Vector3(Mathf.Lerp(from, to, Math.Clamp(progress, 0f, 1f)), p.Y, p.Z);
+                    if (progress >= 1f) break;
+                    yield return null;
+                }
+            }
             if (moved) yield break;
-        }
-    }
-
-    // One local coordinate moved from where it is to `to` over `duration`, the progress growing by
-    // the frame time each frame and clamped at the end, which it always reaches.
-    private static IEnumerator MoveX(Transform t, float to, float duration)
-    {
-        float from = t.localPosition.X, progress = 0f;
-        while (true)
-        {
-            progress += duration > 0f ? Time.deltaTime / duration : 1f;
-            var p = t.localPosition;
-            t.localPosition = new Vector3(Mathf.Lerp(from, to, Math.Clamp(progress, 0f, 1f)), p.Y, p.Z);
-            if (progress >= 1f) yield break;
-            yield return null;
         }
     }
 

@@ -43,14 +43,28 @@ public static class LookModels
     public static Model GhostIsland(float radius, LevelLook look, int seed)
         => Get($"ghost|{look.Name}|{radius}|{seed}", () => new Model("ghost island", IslandParts(radius, look, seed, ghost: true), look.Sides));
 
+    /// <summary>
+    /// A ghost with the props of its island standing on it (<paramref name="props"/>: each model
+    /// with its place on the island), hazed as the ghost is, so a locked island reads as land to
+    /// come, trees and huts and all. Still one model, one draw.
+    /// </summary>
+    public static Model GhostWithProps(Model ghost, IEnumerable<(Model Model, Matrix4x4 Place)> props)
+    {
+        var parts = ghost.Parts.Concat(props.SelectMany(p => p.Model.Parts.Select(part => part with { Local = part.Local * p.Place, Color = Ghosted(part.Color) })));
+        return new Model("ghost island", parts, ghost.Segments);
+    }
+
+    private static readonly Color Haze = new(0.93f, 0.96f, 1f);
+
+    // A ghost keeps the level's own colours, a little hazed, and lets the water show through:
+    // land to come, not a cloud.
+    private static Color Ghosted(Color c, float alpha = 0.72f) => Color.Lerp(c, Haze, 0.3f) with { a = alpha * c.a };
+
     private static IEnumerable<ModelPart> IslandParts(float radius, LevelLook look, int seed, bool ghost)
     {
         var rng = new System.Random(seed);
         float R() => (float)rng.NextDouble();
-        var haze = new Color(0.93f, 0.96f, 1f);
-        // A ghost keeps the level's own colours, a little hazed, and lets the water show through:
-        // land to come, not a cloud.
-        Color C(Color c, float alpha = 0.72f) => ghost ? Color.Lerp(c, haze, 0.3f) with { a = alpha } : c;
+        Color C(Color c, float alpha = 0.72f) => ghost ? Ghosted(c, alpha) : c;
 
         float d = radius * 2f;
         float sandHeight = 0.62f;

@@ -110,12 +110,17 @@ public sealed partial class AutoPlayer
         => UIManager.Instance.UIActive() || UIManager.Instance.CheckReviveScreen()
            || Arena.Registered is { IsArenaNow: true } || Object.FindObjectsOfType<Rating>().Any(r => r.RatingActive());
 
-    /// <summary>The cheapest coin skin not yet owned that the coins pay for several times over.</summary>
+    /// <summary>
+    /// The cheapest coin skin not yet owned that the coins pay for several times over; the first
+    /// one only once over, since a player wants a new look long before the coins pile up that high.
+    /// </summary>
     private static SkinCell? SkinToBuy(Skins skins)
     {
         int coins = UIManager.Instance.GetCoins();
+        bool ownsOne = skins.skinCells.Any(c => c != null && c.cellType == SkinCellType.Coins && c.Unlocked);
+        int factor = ownsOne ? RichFactor : 1;
         return skins.skinCells
-            .Where(c => c != null && c.cellType == SkinCellType.Coins && !c.Unlocked && coins >= c.count * RichFactor)
+            .Where(c => c != null && c.cellType == SkinCellType.Coins && !c.Unlocked && coins >= c.count * factor)
             .OrderBy(c => c.count).FirstOrDefault();
     }
 

@@ -86,6 +86,7 @@ public sealed partial class AutoPlayer
 
         // An advert's card covers every screen: it comes first.
         if (HandleAdvert()) { Steer(Vector2.Zero); return; }
+        if (HandlePause()) { Steer(Vector2.Zero); return; }
         if (HandleRewardScreens()) return;
         if (HandleShopIsland(trainer)) return;
         if (HandleScreens()) { Steer(Vector2.Zero); return; }

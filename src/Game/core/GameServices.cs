@@ -68,8 +68,8 @@ public sealed class GameServices
 
     public static GameServices Current => For(World.Current);
 
-    public static GameServices For(World world)
-    {
-        return world.Registry.GetOrAdd(() => new GameServices(world));
-    }
+    // Asked many times a frame: the lookup itself makes nothing, only the first call builds the services.
+    public static GameServices For(World world) => world.Registry.Get<GameServices>() ?? Make(world);
+
+    private static GameServices Make(World world) => world.Registry.GetOrAdd(() => new GameServices(world));
 }

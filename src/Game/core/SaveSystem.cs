@@ -109,9 +109,11 @@ public static class SaveSystem
         get
         {
             var world = World.Current;
-            return world.Registry.GetOrAdd(() => new SaveWriteFailures(world.Files)).Log;
+            return (world.Registry.Get<SaveWriteFailures>() ?? MakeFailures(world)).Log;
         }
     }
+
+    private static SaveWriteFailures MakeFailures(World world) => world.Registry.GetOrAdd(() => new SaveWriteFailures(world.Files));
 
     // The failure log of this world's save writes; its lines reach the log on the main thread.
     private sealed class SaveWriteFailures(FileWriter files)

@@ -201,6 +201,7 @@ public sealed class Coach : Behaviour
     {
         if (win)
         {
+            Milestones.Note(Milestone.FirstCoachDuelWon);
             StartCoroutine(Death());
             return;
         }

@@ -204,6 +204,7 @@ public sealed class Enemy : Behaviour
         if (pokemon)
         {
             animator?.SetTrigger(AnimatorControllers.Die);
+            Milestones.Note(Milestone.FirstCatch);
             PokemonManager.Instance.CatchPokemon(gameObject, pokemonIndex);
             Destroy(this); // the body stays for the catching sequence, which removes it
         }

@@ -212,6 +212,7 @@ public sealed class PokemonManager : Singleton<PokemonManager>
     public void EvolveInCollection(int pokemonIndex, int level)
     {
         int next = level == SpeciesIds.FirstEvolutionLevel ? 1 : level == SpeciesIds.SecondEvolutionLevel ? 2 : 0;
+        if (next > 0) Milestones.Note(Milestone.FirstEvolution);
         UIManager.Instance.ShowEvolutionMenu(Config.Instance.pokemonConfigs[pokemonIndex], next);
     }
 

@@ -67,6 +67,7 @@ public static class CoachBuilder
         var canvas = plate.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
         canvas.worldUnitsPerUnit = PlateUnit;
+        canvas.keepOnScreen = true; // near a narrow window's side the name and the countdown stay whole
         var root = plate.transform;
 
         var pill = UiKit.Add(root, new Box { Name = "Name Plate", Anchor = Anchors.Bottom, Size = new(220, 58), Fill = new Color(0.12f, 0.08f, 0.2f, 0.85f), Radius = 30 });

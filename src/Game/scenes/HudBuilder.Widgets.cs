@@ -7,7 +7,7 @@ namespace MonsterIsles.Game;
 /// </summary>
 public static partial class HudBuilder
 {
-    /// <summary>Where the widgets stand on the right edge, from the middle of the screen.</summary>
+    /// <summary>Where the widgets are made on the right edge, from the middle of the screen; <see cref="HudLayout"/> then stands them under the island button by the window's shape.</summary>
     public static readonly Vector2 BoostIconAt = new(-24, -60);
     public static readonly Vector2 X2IconAt = new(-24, -180);
     public static readonly Vector2 WidgetSize = new(96, 96);

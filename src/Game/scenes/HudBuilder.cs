@@ -73,8 +73,8 @@ public static partial class HudBuilder
         fight.gameObject.SetActive(false);
         hud.fightButton = fight.gameObject;
 
-        // Movement guide, shown until the trainer first moves.
-        var guide = UiKit.Add(info.transform, new Box { Name = "Guide", Anchor = Anchors.Bottom, Position = new(0, 60), Size = new(360, 64), Fill = UiKit.Shade, Radius = 32 });
+        // Movement guide, shown until the trainer first moves: under the round button's foot.
+        var guide = UiKit.Add(info.transform, new Box { Name = "Guide", Anchor = Anchors.Bottom, Position = new(0, 20), Size = new(360, 64), Fill = UiKit.Shade, Radius = 32 });
         guide.raycastTarget = false;
         UiKit.Caption(guide.transform, "Drag, or use WASD, to walk", 28, Color.White);
         hud.guideIcon = guide.gameObject;
@@ -115,6 +115,7 @@ public static partial class HudBuilder
         hud.chestMenu = ChestMenuBuilder.Build(root);
         hud.rideManager = RideScreenBuilder.Build(root, info.transform);
         hud.rideManagerScreen = hud.rideManager.screen;
+        Arrange(info, caption, hud);
         AdBreakScreenBuilder.Build(root, hud);
         // The league table after a won duel: under the reveals, so the league's monster shows over it.
         RatingScreenBuilder.Build(root);
@@ -136,6 +137,20 @@ public static partial class HudBuilder
         return hud;
     }
 
+    // What moves with the window's shape (HudLayout); the rest keeps its corner.
+    private static void Arrange(RectTransform info, Image caption, UIManager hud)
+    {
+        var layout = info.gameObject.AddComponent<HudLayout>();
+        static RectTransform? Rect(GameObject? go) => go?.GetComponent<RectTransform>();
+        layout.caption = caption.rectTransform;
+        layout.path = Rect(info.transform.Find("Path")?.gameObject);
+        layout.cards = Rect(hud.pokemonInfoParent?.gameObject);
+        layout.healHint = Rect(hud.healText);
+        layout.widgets = [Rect(hud.healIcon), Rect(hud.boostIcon), Rect(hud.x2BonusIcon)];
+        layout.rideTimer = Rect(hud.rideManager?.timerObj);
+        layout.Arrange();
+    }
+
     // The level's tune, looping under everything while the music switch is on.
     private static void BuildMusic(SceneBuilder b)
     {
@@ -155,7 +170,7 @@ public static partial class HudBuilder
     {
         int icons = islands + (boss ? 1 : 0);
         float width = icons * 34f;
-        var strip = UiKit.Add(parent, new Group { Name = "Path", Anchor = Anchors.Top, Position = new(0, -88), Size = new(width, 30) });
+        var strip = UiKit.Add(parent, new Group { Name = "Path", Anchor = Anchors.Top, Position = new(0, -HudLayout.PathTop), Size = new(width, 30) });
         var path = strip.gameObject.AddComponent<UIPath>();
         var waiting = new Sprite("island-waiting") { tint = new Color(1, 1, 1, 0.45f) };
         var current = new Sprite("island-current") { tint = UiKit.Gold };

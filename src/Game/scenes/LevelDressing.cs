@@ -70,8 +70,9 @@ public static class LevelDressing
     {
         // Under the HUD's screens: a menu opened at once covers the name.
         var canvas = Canvas.Create("Level Banner", sortingOrder: 5);
-        // Below the level's caption and its row of island marks.
-        var plate = UiKit.Add(canvas.transform, new Box { Name = "Plate", Anchor = Anchors.Top, Position = new(0, -150), Size = new(480, 76), Fill = UiKit.Shade, Radius = 38 });
+        canvas.scaleByShorterSide = true; // as big as the HUD it sits among, in a tall window too
+        // Below the level's caption, its row of island marks and the collection button's pointer.
+        var plate = UiKit.Add(canvas.transform, new Box { Name = "Plate", Anchor = Anchors.Top, Position = new(0, -170), Size = new(480, 76), Fill = UiKit.Shade, Radius = 38 });
         plate.raycastTarget = false;
         var text = UiKit.Caption(plate.transform, name, 44, Color.White);
         text.raycastTarget = false;

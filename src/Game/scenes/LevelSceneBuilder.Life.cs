@@ -11,15 +11,25 @@ public static partial class LevelSceneBuilder
     /// <summary>How far a crab strolls from its spot.</summary>
     public const float CrabStroll = 0.6f;
 
-    // Gulls fly well over the trainer's head and the props, under the camera.
+    // Gulls fly well over the trainer's head and the props, under the camera; passing near the
+    // trainer they climb higher still, so none ever seems to skim the trainer's hat.
     private const float GullHeight = 5.5f, GullCircle = 3.5f;
+
+    /// <summary>Across a gull's shadow on the ground, in units.</summary>
+    public const float GullShadow = 0.7f;
+
+    /// <summary>How high a gull keeps over the trainer's feet while within <see cref="GullShyness"/> of them.</summary>
+    public const float GullOverTrainer = 8f;
+
+    /// <summary>Flat distance from the trainer within which a gull keeps to <see cref="GullOverTrainer"/>.</summary>
+    public const float GullShyness = 3f;
     private const float BoatCircle = 3f, BoatSeaRoom = 2f;
     private const float WindmillReach = 0.8f;
 
-    private static void BuildLife(SceneBuilder b, LevelLayout layout, Transform[] islands, float spawnRadius)
+    private static void BuildLife(SceneBuilder b, LevelLayout layout, Transform[] islands, float spawnRadius, Transform trainer)
     {
-        BuildGull(b, islands[0], 0, 28f);
-        if (islands.Length > 1) BuildGull(b, islands[^1], 1, -22f);
+        BuildGull(b, islands[0], 0, 28f, trainer);
+        if (islands.Length > 1) BuildGull(b, islands[^1], 1, -22f, trainer);
         int boats = 0;
         for (int i = 0; i < layout.Islands.Length && boats < 2; i += 2)
             if (SeaRoomBeside(layout, i, boats) is { } at) BuildBoat(b, at, boats++);
@@ -31,7 +41,7 @@ public static partial class LevelSceneBuilder
             if (FreeSpot(layout, islands, 0, spawnRadius, CrabStroll + 0.2f, taken) is { } at) { BuildCrab(b, islands[0], at, n); taken.Add(at); }
     }
 
-    private static void BuildGull(SceneBuilder b, Transform island, int n, float degreesPerSecond)
+    private static void BuildGull(SceneBuilder b, Transform island, int n, float degreesPerSecond, Transform trainer)
     {
         var pivot = b.Create("Gull Circle", island, new Vector3(0, GullHeight + 0.6f * n, 0));
         pivot.transform.localRotation = Rotation.Euler(0, 70f * n, 0);
@@ -40,6 +50,15 @@ public static partial class LevelSceneBuilder
         // Flying along the circle, banked into the turn.
         gull.transform.localRotation = Rotation.Euler(0, degreesPerSecond > 0 ? 180f : 0f, degreesPerSecond > 0 ? 14f : -14f);
         gull.AddComponent<ModelRenderer>().model = LifeModels.Gull.Value;
+        var soar = gull.AddComponent<Soar>();
+        soar.trainer = trainer;
+        soar.height = GullHeight + 0.6f * n;
+        soar.overTrainer = GullOverTrainer;
+        soar.reach = GullShyness;
+        soar.climbRate = 4f;
+        // On the pivot, not the banking bird, so it lies flat; small and faint for a bird that high.
+        soar.shadow = LevelDressing.AddShadow(b, pivot.transform, GullShadow).transform;
+        soar.ground = 0.04f; // just over the grass, where a walker's shadow lies
     }
 
     private static void BuildBoat(SceneBuilder b, Vector3 at, int n)

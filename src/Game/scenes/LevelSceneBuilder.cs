@@ -94,11 +94,12 @@ public static partial class LevelSceneBuilder
         // and the name banner, after the rest so it leaves every other object its number.
         LevelDressing.Build(b, layout, islands, character);
         ShopScreenBuilder.Build(b, hud);
-        BuildLife(b, layout, islands, configObject.GetComponent<Config>()!.spawnRadius);
+        BuildLife(b, layout, islands, configObject.GetComponent<Config>()!.spawnRadius, character.transform);
         // The first scene opens on its loading screen, over everything else.
         if (layout.Sites.Any(s => s.Kind == SiteKind.FirstMonster)) LoadingScreenBuilder.Build();
         BuildFeedback(b, hud);
         AdvertChecksBuilder.Build(hud, shop.skins);
+        PauseMenuBuilder.Build(hud);
         // Last, so a development build numbers the scene's objects as a player's build does.
         DebugMenuBuilder.BuildIfDevelopment(b, hud);
     }

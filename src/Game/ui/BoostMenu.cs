@@ -44,7 +44,7 @@ public sealed class BoostMenu : Behaviour
     {
         if (pokemon != null && turnSpeed != 0f) pokemon.transform.Rotate(0f, turnSpeed * Time.deltaTime, 0f);
         ShowAdvertState();
-        if (Input.GetKeyDown(KeyCode.Escape) && closeButton is { } close && close.isActiveAndEnabled && close.IsInteractable())
+        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(PadButtons.Back)) && closeButton is { } close && close.isActiveAndEnabled && close.IsInteractable())
             close.onClick.Invoke();
     }
 

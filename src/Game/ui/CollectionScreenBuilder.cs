@@ -145,7 +145,7 @@ public static class CollectionScreenBuilder
         UiKit.Add(button.transform, new Icon { Name = "Ball", Anchor = Anchors.Center, Size = new(62, 62), Sprite = new Sprite("ball", MonsterModels.Ball()) });
         UiKit.Add(button.transform, new Label
         {
-            Name = "Caption", Anchor = Anchors.Bottom, Position = new(0, -28), Size = new(140, 26),
+            Name = "Caption", Anchor = Anchors.Bottom, Position = new(0, -28), Size = new(120, 26),
             Text = "Collection", FontSize = 20, Color = Color.White, Outline = true,
         });
         button.onClick.AddListener(() => hud.ShowCollection(true));

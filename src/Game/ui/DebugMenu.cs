@@ -10,8 +10,11 @@ namespace MonsterIsles.Game;
 /// Keys: F1 opens and closes it, Esc closes it, Tab (Shift+Tab back) moves the ring from control to
 /// control and Enter presses the ringed one; in a number field Enter applies the number.
 /// </summary>
-public sealed class DebugMenu : Behaviour
+public sealed class DebugMenu : Behaviour, IOwnKeys
 {
+    /// <summary>The open menu steps through its own controls by Tab.</summary>
+    public bool OwnsKeys => menu != null && menu.activeInHierarchy;
+
     /// <summary>The key that opens and closes the menu.</summary>
     public const KeyCode MenuKey = KeyCode.F1;
 
@@ -59,7 +62,7 @@ public sealed class DebugMenu : Behaviour
             }
             return;
         }
-        if (Input.GetKeyDown(KeyCode.Escape)) { ShowDebug(false); return; }
+        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(PadButtons.Back)) { ShowDebug(false); return; }
         if (Input.GetKeyDown(KeyCode.Tab))
         {
             bool back = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);

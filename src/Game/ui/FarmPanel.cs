@@ -7,8 +7,11 @@ namespace MonsterIsles.Game;
 /// left and right point at an upgrade block and Enter (or the pad's confirm button) buys it. The
 /// gauge shows the coins in the mine against what it holds, and the period's progress.
 /// </summary>
-public sealed class FarmPanel : Behaviour
+public sealed class FarmPanel : Behaviour, IOwnKeys
 {
+    /// <summary>The panel points its own blocks by the arrows.</summary>
+    public bool OwnsKeys => isActiveAndEnabled;
+
     public FarmUI?[] blocks = Array.Empty<FarmUI?>();
     public Text? mineText;
     public Image? mineBar;

@@ -15,7 +15,7 @@ public static class IslandButtonBuilder
         UiKit.Add(button.transform, new Icon { Name = "Stall", Anchor = Anchors.Center, Size = new(66, 66), Sprite = new Sprite("shop-island", ShopIslandModels.Stall(BuildType.Skins)) });
         UiKit.Add(button.transform, new Label
         {
-            Name = "Caption", Anchor = Anchors.Bottom, Position = new(0, -28), Size = new(140, 26),
+            Name = "Caption", Anchor = Anchors.Bottom, Position = new(0, -28), Size = new(120, 26),
             Text = "Shop", FontSize = 20, Color = Color.White, Outline = true,
         });
 

@@ -3,7 +3,9 @@ namespace MonsterIsles.Game;
 /// <summary>
 /// The level's name on arrival: a plate slides down from the top edge, stays a moment and slides
 /// back out, then the banner is gone, at once if the trainer sets off for the shop island. It
-/// never catches a tap.
+/// never catches a tap. In a window taller than wide, where the level's caption and the team
+/// cards fill the top, it rises from the bottom edge instead, over the round button and the
+/// hints above it.
 /// </summary>
 public sealed class LevelBanner : Behaviour
 {
@@ -20,9 +22,27 @@ public sealed class LevelBanner : Behaviour
     public Vector2 shown;
     public Vector2 hidden;
 
+    /// <summary>Where the plate's foot stands over the bottom edge in a tall window.</summary>
+    public const float TallFoot = 354f;
+
     protected override void Start()
     {
         if (plate == null) { gameObject.SetActive(false); return; }
+        var size = GetComponent<Canvas>()?.size ?? Vector2.Zero;
+        if (size.Y > size.X)
+        {
+            // Narrow enough to keep off the widgets down the right side.
+            var across = new Vector2(MathF.Min(plate.sizeDelta.X, size.X - 2f * (HudLayout.WidgetsLeft + HudLayout.Gap)), plate.sizeDelta.Y);
+            shown = new Vector2(0, TallFoot);
+            hidden = new Vector2(0, -across.Y - 10f);
+            plate.Place(Anchors.Bottom, hidden, across);
+        }
+        else
+        {
+            // Right of the team cards where the screen is narrow.
+            shown = new Vector2(MathF.Max(shown.X, HudLayout.CardsRight + HudLayout.Gap + plate.sizeDelta.X / 2f - size.X / 2f), shown.Y);
+            hidden = new Vector2(shown.X, hidden.Y);
+        }
         plate.anchoredPosition = hidden;
         StartCoroutine(Show());
     }

@@ -17,4 +17,13 @@ public static class PadButtons
 
     /// <summary>The bottom face button: press what is pointed at.</summary>
     public const KeyCode Confirm = KeyCode.JoystickButton6;
+
+    /// <summary>The left shoulder: the focus steps back through the HUD's buttons.</summary>
+    public const KeyCode Previous = KeyCode.JoystickButton8;
+
+    /// <summary>The right shoulder: the focus steps on through the HUD's buttons.</summary>
+    public const KeyCode Next = KeyCode.JoystickButton10;
+
+    /// <summary>The start (menu) button, right of the pad's middle: pauses the game and resumes it.</summary>
+    public const KeyCode Menu = KeyCode.JoystickButton14;
 }

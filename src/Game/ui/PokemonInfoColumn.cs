@@ -11,8 +11,10 @@ public sealed class PokemonInfoColumn : Behaviour
 
     protected override void LateUpdate()
     {
-        foreach (var child in transform.Children)
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++) // every frame: by index, so no enumerator is boxed
         {
+            var child = children[i];
             if (child.gameObject.GetComponent<PokemonInfo>() is not { } card) continue;
             var rt = child.gameObject.GetComponent<RectTransform>();
             if (rt != null) rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, -card.index * step);

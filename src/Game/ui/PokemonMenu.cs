@@ -70,7 +70,7 @@ public sealed class PokemonMenu : Behaviour
         if (_pokemon != null && turnSpeed != 0f) _pokemon.transform.Rotate(0f, turnSpeed * Time.deltaTime, 0f);
         ShowAdvertState();
         // Esc is the back button, and like it only while it is offered (the tutorial takes it away).
-        if (Input.GetKeyDown(KeyCode.Escape) && backButton is { } back && back.isActiveAndEnabled && back.IsInteractable())
+        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(PadButtons.Back)) && backButton is { } back && back.isActiveAndEnabled && back.IsInteractable())
             back.onClick.Invoke();
     }
 
@@ -160,6 +160,7 @@ public sealed class PokemonMenu : Behaviour
         PlayerUpgrade?.Invoke();
         AnalyticsEvents.Instance.UpgradeLevel();
         PlayerPrefs.SetInt(PrefKeys.Upgrade, 1);
+        Milestones.Note(Milestone.FirstUpgrade);
         var team = PokemonManager.Instance.pokemons;
         if (index >= 0 && index < team.Length && team[index] is { } monster && monster != null) monster.Upgrade(true);
         var ui = UIManager.Instance;

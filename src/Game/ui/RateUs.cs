@@ -7,8 +7,11 @@ namespace MonsterIsles.Game;
 /// Stars answer the mouse, the 1 to 5 keys, the arrows (or the pad's left and right) with Enter
 /// (or the pad's bottom button); Esc or the pad's right button closes.
 /// </summary>
-public sealed class RateUs : Behaviour
+public sealed class RateUs : Behaviour, IOwnKeys
 {
+    /// <summary>The panel points its own stars by the arrows.</summary>
+    public bool OwnsKeys => isActiveAndEnabled;
+
     /// <summary>Index 0 the star question, index 1 the part shown after a low rating.</summary>
     public GameObject[] parts = Array.Empty<GameObject>();
     public Image[] stars = Array.Empty<Image>();

@@ -149,8 +149,9 @@ public static class RatingScreenBuilder
         });
         head.fontStyle = FontStyle.Bold;
         rating.rewardText = head;
-        // The collection's cell stands the monster's model in the card, its feet a little under the middle.
-        var cell = UiKit.Add(card.transform, new Group { Name = "Monster", Anchor = Anchors.Center, Position = new(0, -10), Size = new(300, 300) })
+        // The collection's cell stands the monster's model in the card, its feet just over the name and
+        // its head under the title, so neither caption is hidden.
+        var cell = UiKit.Add(card.transform, new Group { Name = "Monster", Anchor = Anchors.Center, Position = new(0, -82), Size = new(300, 300) })
             .gameObject.AddComponent<PokemonCell>();
         cell.pokemonIcon = UiKit.Add(cell.transform, new Icon { Name = "Picture", Anchor = Anchors.Center, Size = new(300, 300), Sprite = new Sprite("reward") { tint = Color.Clear } });
         var name = UiKit.Add(card.transform, new Label

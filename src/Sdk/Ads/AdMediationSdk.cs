@@ -27,6 +27,7 @@ public sealed class AdMediationSdk
     private readonly World? _world;
     private readonly Queue<(string Name, Action Call)> _queue = new();
     private readonly Dictionary<string, AdUnit> _units = new();
+    private readonly List<AdUnit> _advancing = new();
     private readonly List<string> _recent = new();
     private string? _sdkKey;
     private bool _initPending;
@@ -183,7 +184,11 @@ public sealed class AdMediationSdk
             call();
         }
 
-        foreach (var unit in _units.Values.ToArray()) Advance(unit, deltaTime);
+        // A copy, since a callback may ask for a new unit; kept from frame to frame so a frame makes nothing.
+        _advancing.Clear();
+        _advancing.AddRange(_units.Values);
+        foreach (var unit in _advancing) Advance(unit, deltaTime);
+        _advancing.Clear();
 
         if (Showing is { } ad)
         {
@@ -205,12 +210,27 @@ public sealed class AdMediationSdk
         if (LoadOutcome() is { } error)
         {
             unit.State = AdUnitState.Idle;
-            Enqueue(Said(unit.Format, "load failed"), () => owner.RaiseLoadFailed(unit.Id, error));
+            TellLoadFailed(owner, unit.Id, error);
             return;
         }
         unit.State = AdUnitState.Ready;
-        var info = Info(unit.Id, unit.Format, "");
-        Enqueue(Said(unit.Format, "loaded"), () => owner.RaiseLoaded(unit.Id, info));
+        TellLoaded(owner, unit.Id);
+    }
+
+    // The callbacks' closures are made here, when a load ends, not on every frame a unit waits.
+    private void TellLoadFailed(FullScreenAds owner, string id, AdError error)
+        => Enqueue(Said(owner.Format, "load failed"), () => owner.RaiseLoadFailed(id, error));
+
+    private void TellLoaded(FullScreenAds owner, string id)
+    {
+        var info = Info(id, owner.Format, "");
+        Enqueue(Said(owner.Format, "loaded"), () => owner.RaiseLoaded(id, info));
+    }
+
+    private void TellBannerPaid(string id)
+    {
+        var info = Info(id, AdFormat.Banner, "");
+        Enqueue("banner: revenue paid", () => Banners.RaiseRevenuePaid(id, info));
     }
 
     private void AdvanceBanner(AdUnit unit, float dt)
@@ -231,8 +251,7 @@ public sealed class AdMediationSdk
         if (unit.State == AdUnitState.Ready && unit.Visible && !unit.Paid)
         {
             unit.Paid = true;
-            var info = Info(unit.Id, AdFormat.Banner, "");
-            Enqueue("banner: revenue paid", () => Banners.RaiseRevenuePaid(unit.Id, info));
+            TellBannerPaid(unit.Id);
         }
     }
 
@@ -323,10 +342,26 @@ public sealed class AdMediationSdk
         => _units.TryGetValue(adUnitId, out var unit) && unit.Format == AdFormat.Banner ? unit : null;
 
     /// <summary>The banner on screen: created, loaded and asked to show.</summary>
-    public bool BannerOnScreen => _units.Values.Any(u => u.Format == AdFormat.Banner && u.Visible && u.State == AdUnitState.Ready);
+    public bool BannerOnScreen
+    {
+        get
+        {
+            foreach (var u in _units.Values) // asked every frame: a plain loop over the values makes nothing
+                if (u.Format == AdFormat.Banner && u.Visible && u.State == AdUnitState.Ready) return true;
+            return false;
+        }
+    }
 
     /// <summary>Background colour of the banner on screen (black unless the game set another).</summary>
-    public Color BannerBackground => _units.Values.FirstOrDefault(u => u.Format == AdFormat.Banner)?.Background ?? Color.Black;
+    public Color BannerBackground
+    {
+        get
+        {
+            foreach (var u in _units.Values)
+                if (u.Format == AdFormat.Banner) return u.Background;
+            return Color.Black;
+        }
+    }
 
     private AdUnit Unit(string adUnitId, AdFormat format)
     {

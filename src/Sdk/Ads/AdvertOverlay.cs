@@ -38,6 +38,7 @@ public sealed class AdvertOverlay : Behaviour
     [NonSerialized] public Image? wave;
     [NonSerialized] public Text? countdown;
     [NonSerialized] public Image? countdownRing;
+    [NonSerialized] public Image? countdownDisc;
     [NonSerialized] public Button? closeButton;
     [NonSerialized] public GameObject? banner;
     [NonSerialized] public Image? bannerBack;
@@ -87,13 +88,18 @@ public sealed class AdvertOverlay : Behaviour
         kindText = Label("Kind", card.transform, "", 30f);
         kindText.rectTransform.Place(new Vector2(0.5f), new Vector2(0f, -45f), new Vector2(560f, 50f));
 
-        countdownRing = Box("Countdown Ring", advert.transform, new Color(1f, 1f, 1f, 0.9f), radius: 36f);
+        // A whole dark disc with the time left as a light slice of it that shrinks, the seconds on top:
+        // the disc stays round however little is left.
+        countdownDisc = Box("Countdown", advert.transform, new Color(0f, 0f, 0f, 0.6f), radius: 36f);
+        countdownDisc.raycastTarget = false;
+        countdownDisc.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(72f, 72f));
+        countdownRing = Box("Countdown Ring", countdownDisc.transform, new Color(1f, 1f, 1f, 0.4f), radius: 30f);
         countdownRing.raycastTarget = false;
         countdownRing.type = ImageType.Filled;
         countdownRing.fillMethod = FillMethod.Radial360;
-        countdownRing.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(72f, 72f));
-        countdown = Label("Countdown", countdownRing.transform, "", 34f);
-        countdown.color = Color.Black;
+        countdownRing.rectTransform.Place(new Vector2(0.5f), new Vector2(0f, 0f), new Vector2(60f, 60f));
+        countdown = Label("Seconds", countdownDisc.transform, "", 34f);
+        countdown.color = Color.White;
         countdown.rectTransform.Fill();
 
         var close = Box("Close", advert.transform, Color.White, radius: 30f);
@@ -177,7 +183,7 @@ public sealed class AdvertOverlay : Behaviour
             kindText!.text = ad.Format == AdFormat.Rewarded ? "Rewarded video" : "Interstitial";
             bool closable = ad.CanClose;
             Set(closeButton, closable);
-            Set(countdownRing, !closable);
+            Set(countdownDisc, !closable);
             if (!closable)
             {
                 countdown!.text = ((int)MathF.Ceiling(ad.Remaining)).ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -47,8 +47,14 @@ public sealed class AnalyticsSdk : IDisposable
 
     public string? Path => _path;
 
-    /// <summary>Everything sent in this run, newest last (for tests and the debug menu).</summary>
+    /// <summary>Everything sent in this run, newest last (for tests and the debug menu); empty while <see cref="KeepSent"/> is off.</summary>
     public List<AnalyticsEvent> Sent { get; } = new();
+
+    /// <summary>
+    /// Whether <see cref="Sent"/> keeps what was sent. A game that runs for hours sends thousands
+    /// of events, which nobody in it reads again: the app turns this off so the run's memory stays flat.
+    /// </summary>
+    public bool KeepSent { get; set; } = true;
 
     /// <summary>Last error of a write; the game keeps running without analytics when the disk fails.</summary>
     public string? LastError { get; private set; }
@@ -72,7 +78,7 @@ public sealed class AnalyticsSdk : IDisposable
 
     private void Buffer(AnalyticsEvent e)
     {
-        Sent.Add(e);
+        if (KeepSent) Sent.Add(e);
         if (_buffer.Count == _maxUnsent)
         {
             _buffer.Dequeue();
