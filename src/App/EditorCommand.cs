@@ -48,7 +48,7 @@ public static class EditorCommand
             }
             catch (ContentException e)
             {
-                Console.Error.WriteLine($"monster-isles: bad layout: {e.Message}");
+                ErrorLine.Write($"bad layout: {e.Message}");
                 return ExitCodes.BadContent;
             }
         }

@@ -17,10 +17,10 @@ public static class GameCommand
     /// </summary>
     public static int Invoke(string[] args)
     {
-        var parsed = Create().Parse(args);
+        var parsed = Create().Parse(args, ResponseFiles.Parsing());
         if (parsed.Errors.Count == 0) return parsed.Invoke();
         // The first error is the one to fix; those after it are often its echo (the stray value of an unknown option).
-        Console.Error.WriteLine($"monster-isles: {parsed.Errors[0].Message}");
+        ErrorLine.Write(parsed.Errors[0].Message);
         return ExitCodes.BadCommandLine;
     }
 
@@ -130,7 +130,7 @@ public static class GameCommand
         }
         catch (ContentException e)
         {
-            Console.Error.WriteLine($"monster-isles: bad game content: {e.Message}");
+            ErrorLine.Write($"bad game content: {e.Message}");
             return ExitCodes.BadContent;
         }
 
@@ -143,7 +143,7 @@ public static class GameCommand
         }
         catch (ContentException e)
         {
-            Console.Error.WriteLine($"monster-isles: bad layout: {e.Message}");
+            ErrorLine.Write($"bad layout: {e.Message}");
             return ExitCodes.BadContent;
         }
         var scenes = played is null ? GameScenes.All : [.. GameScenes.All, LayoutLevel.Scene(played)];
@@ -152,7 +152,7 @@ public static class GameCommand
         using var folderLock = DataFolderLock.TryTake(data, out string lockProblem, out int lockCode);
         if (folderLock is null)
         {
-            Console.Error.WriteLine($"monster-isles: {lockProblem}");
+            ErrorLine.Write(lockProblem);
             return lockCode;
         }
         // Every line of the run also goes to a log in the data folder, where a player can find it.
@@ -242,7 +242,7 @@ public static class GameCommand
 
     internal static int Refuse(string problem)
     {
-        Console.Error.WriteLine($"monster-isles: {problem}");
+        ErrorLine.Write(problem);
         return ExitCodes.BadCommandLine;
     }
 

@@ -31,6 +31,16 @@ public sealed class RegularFileTests : IDisposable
         Assert.StartsWith(problem, read.Problem); // the system's own words for an IO error may follow
     }
 
+    [Fact]
+    public void A_name_holding_a_NUL_names_no_file_not_the_one_it_starts_with()
+    {
+        string path = Path.Combine(_dir, "f");
+        File.WriteAllText(path, "x");
+
+        Assert.Equal(FileKind.Missing, FileProbe.KindOf(path + "\0"));
+        Assert.Equal(RegularFileStatus.Missing, RegularFile.Read(path + "\0.more", 1024).Status);
+    }
+
     [Theory]
     [InlineData(0, 10, RegularFileStatus.Read)]
     [InlineData(10, 10, RegularFileStatus.Read)]

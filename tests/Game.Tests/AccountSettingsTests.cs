@@ -51,6 +51,20 @@ public class AccountSettingsTests
     }
 
     [Fact]
+    public void AKeyThatLostItsOpeningQuote_IsMalformedJson_ToldWithoutTheRestOfTheFile()
+    {
+        // The JSON reader quotes the file from a word that is no literal to its end: every key after it.
+        const string Secret = "tK9x2QwE5rT7yU1iO3pA6s", Later = "https://example.com/app/id1234567890";
+        string text = $"{{\n  \"attributionDevKey\": {Secret}\",\n  \"storePageUrl\": \"{Later}\"\n}}";
+
+        var e = Assert.Throws<ContentException>(() => GameContent.LoadFrom(name => name == AccountSettings.File ? text : GameContent.ReadEmbedded(name)));
+
+        Assert.Equal("accounts.json: line 2, column 25: malformed JSON: the word there is an invalid JSON literal. Expected the literal 'true'.", e.Message);
+        Assert.DoesNotContain(Secret, e.Message);
+        Assert.DoesNotContain(Later, e.Message);
+    }
+
+    [Fact]
     public void AFileInTheContentFolder_ReplacesTheShippedAccounts_AndReachesTheAdvertService()
     {
         var folder = Directory.CreateTempSubdirectory("mi-accounts-").FullName;

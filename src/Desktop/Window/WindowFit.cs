@@ -3,7 +3,7 @@ namespace MonsterIsles.Desktop;
 /// <summary>
 /// Makes a remembered window fit the desktop as it is now: the monitors may have changed since,
 /// and the file may have been edited. A size below the smallest window grows to it, a size larger
-/// than the monitor shrinks to the monitor, and a place where the window's top would be off every
+/// than the monitor shrinks to the monitor (moving onto it when, smaller, it would miss it), and a place where the window's top would be off every
 /// monitor (so it could not be grabbed) is dropped, the window then opening centred.
 /// </summary>
 public static class WindowFit
@@ -61,6 +61,14 @@ public static class WindowFit
             int mw = Math.Min(w, m.Width), mh = Math.Min(h, m.Height);
             Add(ref problem, $"the size {w}x{h} is larger than the monitor ({m.Width}x{m.Height}), so it is {mw}x{mh}");
             (w, h) = (mw, mh);
+            // Smaller, the window may no longer reach the monitor it was on (it hung far off one
+            // side): it moves onto that monitor, by as little as it takes.
+            if (fitted.Position is { } at && !Reachable(fitted with { Width = w, Height = h }, monitors, out _))
+            {
+                var onto = ((int)Math.Clamp(at.X, m.X, (long)m.X + m.Width - w), (int)Math.Clamp(at.Y, m.Y, (long)m.Y + m.Height - h));
+                Add(ref problem, $"and it moves to ({onto.Item1}, {onto.Item2}) to stay on the monitor");
+                fitted = fitted with { Position = onto };
+            }
         }
         return fitted with { Width = w, Height = h };
     }

@@ -46,7 +46,15 @@ public static class WindowStateFile
         }
         catch (JsonException e)
         {
-            return Bad($"is not JSON ({e.Message})", out problem);
+            // Where, not the reader's words: those quote the file, line breaks and odd bytes included,
+            // and the problem is one line of the log.
+            return Bad($"is not JSON (at line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1})", out problem);
+        }
+        catch (InvalidOperationException)
+        {
+            // Thrown, not reported, when a name looked up is compared with one escaping half of a
+            // surrogate pair ("\ud800"), which decodes to no text.
+            return Bad("is not JSON (a \\u escape gives half of a surrogate pair)", out problem);
         }
     }
 

@@ -27,6 +27,8 @@ public static class FileProbe
     public static FileKind KindOf(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        // No entry's name holds a NUL; the system would look at the name cut short there, another entry.
+        if (path.Contains('\0')) return FileKind.Missing;
         if (OperatingSystem.IsWindows())
             return KindFromAttributes(path);
         try

@@ -50,7 +50,7 @@ public static class RegularFile
                 Array.Resize(ref buffer, total);
             return new RegularFileRead(RegularFileStatus.Read, buffer, kind, "");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             if (e is FileNotFoundException or DirectoryNotFoundException)
                 return new RegularFileRead(RegularFileStatus.Missing, null, FileKind.Missing, FileProbe.Describe(FileKind.Missing));

@@ -91,10 +91,12 @@ public sealed class DailyManager : Behaviour
     public float StoredLeft()
     {
         var now = World.Device.UtcNow;
-        if (_savedAt is { } at) return Math.Max(0, _savedGiftTime - Math.Max(0, SavedClock.SecondsBetween(at, now)));
+        // In long: a stored cooldown near the bottom of the int range less the time away would wrap
+        // round to a cooldown of decades.
+        if (_savedAt is { } at) return Math.Max(0L, (long)_savedGiftTime - Math.Max(0, SavedClock.SecondsBetween(at, now)));
         string saved = PlayerPrefs.GetString(PrefKeys.LastTime);
         var last = !string.IsNullOrEmpty(saved) && SavedClock.TryParse(saved, out var t) ? t : now;
-        return Math.Max(0, PlayerPrefs.GetInt(PrefKeys.GiftTime) - Math.Max(0, SavedClock.SecondsBetween(last, now)));
+        return Math.Max(0L, (long)PlayerPrefs.GetInt(PrefKeys.GiftTime) - Math.Max(0, SavedClock.SecondsBetween(last, now)));
     }
 
     /// <summary>Lights the badge while the panel is closed, once the stored cooldown has run out.</summary>

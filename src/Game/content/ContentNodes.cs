@@ -22,9 +22,10 @@ internal static class ContentNodes
     public static JsonNode? Parse(string file, string? text)
     {
         if (text is null) throw new ContentException(file, "", "file not found");
+        JsonNode? root;
         try
         {
-            return JsonNode.Parse(text, documentOptions: Reading);
+            root = JsonNode.Parse(text, documentOptions: Reading);
         }
         catch (JsonException e)
         {
@@ -33,6 +34,41 @@ internal static class ContentNodes
                 : "";
             throw new ContentException(file, where, "malformed JSON: " + Reason(e), e);
         }
+        catch (InvalidOperationException e)
+        {
+            // The reader's check of the names (for duplicates) decodes them, and a name escaping half
+            // of a surrogate pair cannot be decoded.
+            throw new ContentException(file, "", "malformed JSON: " + LoneSurrogate, e);
+        }
+        CheckTexts(file, root, "");
+        return root;
+    }
+
+    private const string LoneSurrogate = "a \\u escape gives half of a surrogate pair, which is no character";
+
+    // Every name and text is decoded once here, so the checks and the typed reading after this never
+    // meet one they cannot decode (a "\ud800" alone): that is reported where it stands.
+    private static void CheckTexts(string file, JsonNode? node, string path)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                foreach (var (name, value) in Members(file, obj, path)) CheckTexts(file, value, Join(path, name));
+                break;
+            case JsonArray array:
+                for (int j = 0; j < array.Count; j++) CheckTexts(file, array[j], $"{path}[{j}]");
+                break;
+            case JsonValue value when value.GetValueKind() == JsonValueKind.String:
+                try { value.GetValue<string>(); }
+                catch (InvalidOperationException e) { throw new ContentException(file, path, LoneSurrogate, e); }
+                break;
+        }
+    }
+
+    private static List<KeyValuePair<string, JsonNode?>> Members(string file, JsonObject obj, string path)
+    {
+        try { return [.. obj]; }
+        catch (InvalidOperationException e) { throw new ContentException(file, path, "a member's name: " + LoneSurrogate, e); }
     }
 
     public static JsonObject ExpectObject(string file, JsonNode? node, string path)
@@ -151,17 +187,29 @@ internal static class ContentNodes
     private static string Shown(JsonNode? node)
         => node?.GetValueKind() == JsonValueKind.String ? node.ToJsonString() : Describe(node);
 
-    /// <summary>The reader's reason without the location it appends, which the field path already gives.</summary>
+    /// <summary>
+    /// The reader's reason without the location it appends, which the field path already gives. The
+    /// reader starts some reasons with the input where it stopped, in quotes: for a word that is no
+    /// literal, the whole rest of the file, line breaks and account secrets included. A quote longer
+    /// than one character (or one byte, '0xEF') is left out, so no file's text is shown.
+    /// </summary>
     private static string Reason(JsonException e)
     {
         string m = e.Message;
         foreach (var tail in new[] { " LineNumber:", " Path:" })
         {
-            int cut = m.IndexOf(tail, StringComparison.Ordinal);
+            int cut = m.LastIndexOf(tail, StringComparison.Ordinal);
             if (cut >= 0) m = m[..cut];
         }
+        int quoteEnd = m.LastIndexOf("' is ", StringComparison.Ordinal);
+        if (m.StartsWith('\'') && quoteEnd > 0 && !IsOneCharacter(m[1..quoteEnd]))
+            m = "the word there" + m[(quoteEnd + 1)..];
         return m.Trim();
     }
+
+    private static bool IsOneCharacter(string quoted)
+        => quoted.Length == 1 || (quoted.Length == 2 && char.IsSurrogatePair(quoted, 0))
+           || (quoted.Length == 4 && quoted.StartsWith("0x", StringComparison.Ordinal));
 
     public static bool TryParseSceneIndex(string key, out int index)
         => int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out index)

@@ -44,15 +44,19 @@ public sealed class LevelLayout
     /// <summary>The way the chain goes on at island <paramref name="index"/> (0-based), on the ground plane.</summary>
     public Vector3 Ahead(int index)
     {
-        var here = Islands[index];
-        if (index > 0)
-        {
-            var prev = Islands[index - 1];
-            return Vector3.Normalize(new Vector3(here.X - prev.X, 0, here.Z - prev.Z));
-        }
-        if (Islands.Length < 2) return Vector3.UnitZ;
-        var next = Islands[1];
-        return Vector3.Normalize(new Vector3(next.X - here.X, 0, next.Z - here.Z));
+        if (index > 0) return Heading(Islands[index - 1], Islands[index]);
+        return Islands.Length < 2 ? Vector3.UnitZ : Heading(Islands[0], Islands[1]);
+    }
+
+    /// <summary>
+    /// The way from one island to another on the ground plane; north when they stand on the same
+    /// spot (a designer's layout may stack islands), so nothing built from it lands nowhere.
+    /// </summary>
+    public static Vector3 Heading(IslandPlacement from, IslandPlacement to)
+    {
+        var away = new Vector3(to.X - from.X, 0, to.Z - from.Z);
+        float length = away.Length();
+        return length > 1e-4f ? away / length : Vector3.UnitZ;
     }
 
     /// <summary>Where a site stands in the world.</summary>

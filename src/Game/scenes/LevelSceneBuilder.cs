@@ -196,11 +196,7 @@ public static partial class LevelSceneBuilder
 
     // The zone of island `index` sits on the water at the edge of the previous island, facing this one.
     private static Vector3 ZoneHeading(LevelLayout layout, int index)
-    {
-        var isle = layout.Islands[index];
-        var prev = layout.Islands[index - 1];
-        return Vector3.Normalize(new Vector3(isle.X - prev.X, 0, isle.Z - prev.Z));
-    }
+        => LevelLayout.Heading(layout.Islands[index - 1], layout.Islands[index]);
 
     private static Vector3 ZonePosition(LevelLayout layout, int index)
     {
@@ -253,12 +249,7 @@ public static partial class LevelSceneBuilder
 
     // The portal stands on the far side of the last island, facing the way the trainer came.
     private static Vector3 PortalHeading(LevelLayout layout, int index)
-    {
-        var isle = layout.Islands[index];
-        var prev = layout.Islands[Math.Max(0, index - 1)];
-        var away = new Vector3(isle.X - prev.X, 0, isle.Z - prev.Z);
-        return away.LengthSquared() > 0 ? Vector3.Normalize(away) : Vector3.UnitZ;
-    }
+        => LevelLayout.Heading(layout.Islands[Math.Max(0, index - 1)], layout.Islands[index]);
 
     private static Vector3 PortalPosition(LevelLayout layout, int index)
     {
