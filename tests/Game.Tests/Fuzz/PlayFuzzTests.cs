@@ -70,20 +70,29 @@ public sealed class PlayFuzzTests
             catch (ContentException) { return; }
             using var world = World.CreateHeadless(new WorldOptions { DataFolder = Path.Combine(dir, "data"), Seed = 1, Scenes = GameScenes.All });
             GameServices.For(world).Content = content;
-            var exceptions = WatchExceptions(world);
-            world.Prefs.SetInt(PrefKeys.LevelNumber, GameScenes.FirstCyclingScene + 1);
-            world.Prefs.SetInt(PrefKeys.Level, 4);
-            world.Prefs.SetInt(PrefKeys.Coins, 5000);
-            world.Prefs.SetInt(PrefKeys.Upgrade, 1);
-            StartScene.GiveFirstMonster(world, GameScenes.FirstCyclingScene + 1);
-            world.LoadScene(GameScenes.FirstScene);
-            AutoPlayer.Attach(world);
-            world.RunFor(BotSeconds);
-            world.Quit();
-            NoExceptions(exceptions);
+            BotPlaysAReturningPlayer(world, coins: 5000, level: 4);
         }
         finally { Directory.Delete(dir, true); }
     }, FixedBytes: BotPlayBytes);
+
+    /// <summary>
+    /// The bot plays <paramref name="world"/> for <see cref="BotSeconds"/> as a returning player with
+    /// the first monster, in the first cycling level, from the game's first scene; nothing may throw.
+    /// </summary>
+    private static void BotPlaysAReturningPlayer(World world, int coins, int? level = null)
+    {
+        var exceptions = WatchExceptions(world);
+        world.Prefs.SetInt(PrefKeys.LevelNumber, GameScenes.FirstCyclingScene + 1);
+        if (level is { } key) world.Prefs.SetInt(PrefKeys.Level, key);
+        world.Prefs.SetInt(PrefKeys.Coins, coins);
+        world.Prefs.SetInt(PrefKeys.Upgrade, 1);
+        StartScene.GiveFirstMonster(world, GameScenes.FirstCyclingScene + 1);
+        world.LoadScene(GameScenes.FirstScene);
+        AutoPlayer.Attach(world);
+        world.RunFor(BotSeconds);
+        world.Quit();
+        NoExceptions(exceptions);
+    }
 
     /// <summary>Game time the bot plays a tuning file: long enough for the loading screen, a fight and a trip to the shop island.</summary>
     private const float BotSeconds = 20f;
@@ -104,16 +113,7 @@ public sealed class PlayFuzzTests
         {
             File.WriteAllBytes(Path.Combine(dir, SaveSystem.FileName), bytes);
             using var world = World.CreateHeadless(new WorldOptions { DataFolder = dir, Seed = 1, Scenes = GameScenes.All });
-            var exceptions = WatchExceptions(world);
-            world.Prefs.SetInt(PrefKeys.LevelNumber, GameScenes.FirstCyclingScene + 1);
-            world.Prefs.SetInt(PrefKeys.Coins, 500);
-            world.Prefs.SetInt(PrefKeys.Upgrade, 1);
-            StartScene.GiveFirstMonster(world, GameScenes.FirstCyclingScene + 1);
-            world.LoadScene(GameScenes.FirstScene);
-            AutoPlayer.Attach(world);
-            world.RunFor(BotSeconds);
-            world.Quit();
-            NoExceptions(exceptions);
+            BotPlaysAReturningPlayer(world, coins: 500);
         }
         finally { Directory.Delete(dir, true); }
     }, FixedBytes: BotPlayBytes);
