@@ -29,6 +29,10 @@ public sealed class EventSystem : Behaviour
     /// <summary>The topmost raycast target under a screen point (pixels, top-left origin), or none.</summary>
     public static Graphic? RaycastAt(World world, Vector2 screenPoint) => UIRaycaster.Raycast(world, screenPoint);
 
+    /// <summary>The control a press at a screen point (pixels, top-left origin) would reach, or none.</summary>
+    public static Selectable? ControlAt(World world, Vector2 screenPoint)
+        => RaycastAt(world, screenPoint) is { } hit ? ControlAt(hit.transform) : null;
+
     /// <summary>The text field that has the keyboard, if any.</summary>
     public InputField? focusedField => World.UI.focusedField is { } f && f ? f : null;
 

@@ -248,7 +248,7 @@ public sealed class UiFocus : Behaviour
         if (control.GetComponent<RectTransform>() is not { } rt) return false;
         var r = rt.GetScreenRect();
         if (r.width < 1f || r.height < 1f) return false;
-        if (ReferenceEquals(ControlAt(EventSystem.RaycastAt(world, r.center)), control)) return true;
+        if (ReferenceEquals(EventSystem.ControlAt(world, r.center), control)) return true;
         if (control.GetComponentInParent<ScrollRect>() is not { isActiveAndEnabled: true } list) return false;
         var view = (list.viewport ?? list.GetComponent<RectTransform>())!.GetScreenRect();
         var hit = EventSystem.RaycastAt(world, view.center);
@@ -260,13 +260,6 @@ public sealed class UiFocus : Behaviour
         for (; t is not null; t = t.parent)
             if (ReferenceEquals(t, root)) return true;
         return false;
-    }
-
-    private static Selectable? ControlAt(Graphic? hit)
-    {
-        for (var t = hit?.transform; t is not null; t = t.parent)
-            if (t.GetComponent<Selectable>() is { isActiveAndEnabled: true } s) return s;
-        return null;
     }
 
     /// <summary>
