@@ -332,4 +332,19 @@ public class GiftCooldownAcrossRunsTests
         Assert.Equal(2000f, game.Do(daily.StoredLeft));
         Assert.False(daily.notification!.activeSelf);
     }
+
+    [Fact]
+    public void AStoredCooldownAtTheBottomOfTheRange_CarriedByTheBonusTimersSave_EndsInsteadOfWrappingRound()
+    {
+        var clock = new ManualClock();
+        using var game = Level(clock, prefs: w =>
+        {
+            w.Prefs.SetInt(PrefKeys.GiftTime, int.MinValue);   // a store the game never wrote
+            w.Prefs.SetString(PrefKeys.LastTime, SavedClock.Format(clock.Now));
+        });
+        game.World.RunFor(1f);
+        clock.Advance(600);
+        game.World.Pause(true);      // the bonus timer writes "LastTime", carrying the gift's cooldown along
+        Assert.Equal(0, game.World.Prefs.GetInt(PrefKeys.GiftTime));
+    }
 }

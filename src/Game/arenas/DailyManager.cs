@@ -91,13 +91,20 @@ public sealed class DailyManager : Behaviour
     public float StoredLeft()
     {
         var now = World.Device.UtcNow;
-        // In long: a stored cooldown near the bottom of the int range less the time away would wrap
-        // round to a cooldown of decades.
-        if (_savedAt is { } at) return Math.Max(0L, (long)_savedGiftTime - Math.Max(0, SavedClock.SecondsBetween(at, now)));
+        if (_savedAt is { } at) return LeftAfter(_savedGiftTime, at, now);
         string saved = PlayerPrefs.GetString(PrefKeys.LastTime);
         var last = !string.IsNullOrEmpty(saved) && SavedClock.TryParse(saved, out var t) ? t : now;
-        return Math.Max(0L, (long)PlayerPrefs.GetInt(PrefKeys.GiftTime) - Math.Max(0, SavedClock.SecondsBetween(last, now)));
+        return LeftAfter(PlayerPrefs.GetInt(PrefKeys.GiftTime), last, now);
     }
+
+    /// <summary>
+    /// A cooldown of <paramref name="stored"/> seconds saved at <paramref name="savedAt"/>, as of
+    /// <paramref name="now"/>: never below none, and a clock set back takes nothing off. In long: a
+    /// stored cooldown near the bottom of the int range less the time gone would wrap round to a
+    /// cooldown of decades.
+    /// </summary>
+    private static int LeftAfter(int stored, DateTime savedAt, DateTime now)
+        => (int)Math.Max(0L, (long)stored - Math.Max(0, SavedClock.SecondsBetween(savedAt, now)));
 
     /// <summary>Lights the badge while the panel is closed, once the stored cooldown has run out.</summary>
     public void Badge() => notification?.SetActive(StoredLeft() <= 0f);
@@ -120,7 +127,7 @@ public sealed class DailyManager : Behaviour
     {
         if (_savedAt is not { } at) return;
         var now = World.Device.UtcNow;
-        int left = Math.Max(0, _savedGiftTime - Math.Max(0, SavedClock.SecondsBetween(at, now)));
+        int left = LeftAfter(_savedGiftTime, at, now);
         _savedGiftTime = left;
         _savedAt = now;
         PlayerPrefs.SetInt(PrefKeys.GiftTime, left);
@@ -140,8 +147,7 @@ public sealed class DailyManager : Behaviour
         if (string.IsNullOrEmpty(saved) || !SavedClock.TryParse(saved, out var at)) return;
         // To the whole second the moment is stored in: carried on and on, it loses nothing.
         if (!SavedClock.TryParse(SavedClock.Format(now), out var stamp)) return;
-        int stored = PlayerPrefs.GetInt(PrefKeys.GiftTime);
-        PlayerPrefs.SetInt(PrefKeys.GiftTime, Math.Max(0, stored - Math.Max(0, SavedClock.SecondsBetween(at, stamp))));
+        PlayerPrefs.SetInt(PrefKeys.GiftTime, LeftAfter(PlayerPrefs.GetInt(PrefKeys.GiftTime), at, stamp));
     }
 
     /// <summary>The countdown as hours:minutes:seconds, each at least two digits.</summary>
