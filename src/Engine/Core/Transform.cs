@@ -39,11 +39,15 @@ public sealed class Transform : Component
         set => _localRotation = Rotation.Euler(value);
     }
 
+    /// <summary>From this object's space to its parent's: scale, then rotation, then position.</summary>
+    public Matrix4x4 localMatrix
+        => Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+
     public Matrix4x4 localToWorldMatrix
     {
         get
         {
-            var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+            var m = localMatrix;
             return parentField is null ? m : m * parentField.localToWorldMatrix;
         }
     }

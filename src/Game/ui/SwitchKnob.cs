@@ -26,12 +26,9 @@ public sealed class SwitchKnob : Behaviour
         if (toggle == null) return;
         float goal = toggle.isOn ? 1f : -1f;
         // Where it first shows it simply stands; after that it slides.
-        side = _placed ? MoveTowards(side, goal, 2f * Time.unscaledDeltaTime / SlideTime) : goal;
+        side = _placed ? Mathf.MoveTowards(side, goal, 2f * Time.unscaledDeltaTime / SlideTime) : goal;
         _placed = true;
         var rt = GetComponent<RectTransform>();
         if (rt != null) rt.anchoredPosition = new Vector2(side * travel, 0f);
     }
-
-    private static float MoveTowards(float from, float to, float step)
-        => MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
 }

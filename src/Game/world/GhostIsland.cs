@@ -37,7 +37,7 @@ public sealed class GhostIsland : Behaviour
     {
         var m = Matrix4x4.Identity;
         for (var x = t; x != null && !ReferenceEquals(x, islandTransform); x = x.parent)
-            m *= Matrix4x4.CreateScale(x.localScale) * Matrix4x4.CreateFromQuaternion(x.localRotation) * Matrix4x4.CreateTranslation(x.localPosition);
+            m *= x.localMatrix;
         return m * Matrix4x4.CreateFromQuaternion(islandTransform.localRotation);
     }
 }

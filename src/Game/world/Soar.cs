@@ -51,10 +51,8 @@ public sealed class Soar : Behaviour
             floor = MathF.Max(floor, feet.Y + overTrainer * near);
         }
         float goal = MathF.Max(0f, floor - from.Y);
-        _lift = float.IsNaN(_lift) ? goal : MoveTowards(_lift, goal, climbRate * Time.deltaTime);
+        _lift = float.IsNaN(_lift) ? goal : Mathf.MoveTowards(_lift, goal, climbRate * Time.deltaTime);
         transform.position = from + new Vector3(0, _lift, 0);
         if (shadow != null) shadow.position = new Vector3(from.X, circle.parent is { } island ? island.TransformPoint(new Vector3(0, ground, 0)).Y : ground, from.Z);
     }
-
-    private static float MoveTowards(float from, float to, float step) => MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
 }
