@@ -251,7 +251,7 @@ public class WardrobeTests
         // keys that move the focus from the chosen skin 0 to skin 1, then the key that acts
         { [KeyCode.RightArrow], KeyCode.Return },
         { [KeyCode.DownArrow, KeyCode.UpArrow, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.RightArrow], KeyCode.Return },
-        { [Skins.PadRight], Skins.PadChoose },
+        { [PadButtons.Right], PadButtons.Confirm },
     };
 
     [Theory]
@@ -276,7 +276,7 @@ public class WardrobeTests
         Assert.Equal(1, game.Get<Character>().skinID);
         Assert.Equal(0, game.Pref(PrefKeys.Coins));
         // The pad's back button closes it like Esc.
-        game.World.Input.Tap(Skins.PadBack);
+        game.World.Input.Tap(PadButtons.Back);
         game.World.RunFor(0.05f);
         Assert.False(screen.gameObject.activeSelf);
     }

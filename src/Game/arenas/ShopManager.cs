@@ -57,7 +57,7 @@ public sealed class ShopManager : Singleton<ShopManager>
         }
         // Enter claims a ready gift. The focus of the buttons runs first in the frame: a focused
         // button it pressed has closed the screen or claimed the gift already, so one press does one thing.
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(PadButtons.Back)) Hide();
+        if (PadButtons.BackPressed()) Hide();
         else if ((Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(PadButtons.Confirm)) && dailyManager is { Ready: true } daily) daily.Claim();
     }
 

@@ -15,10 +15,6 @@ public sealed class Skins : Behaviour, IOwnKeys
     /// <summary>Cells per row of the list, for the arrow keys.</summary>
     public const int Columns = 4;
 
-    /// <summary>The pad's buttons as the desktop numbers them: the cross, then the face buttons.</summary>
-    public const KeyCode PadUp = KeyCode.JoystickButton0, PadRight = KeyCode.JoystickButton1, PadDown = KeyCode.JoystickButton2,
-        PadLeft = KeyCode.JoystickButton3, PadBack = KeyCode.JoystickButton5, PadChoose = KeyCode.JoystickButton6;
-
     public SkinCell[] skinCells = Array.Empty<SkinCell>();
     public HatCell[] hatCells = Array.Empty<HatCell>();
     public Sprite?[] icons = Array.Empty<Sprite?>();
@@ -104,14 +100,14 @@ public sealed class Skins : Behaviour, IOwnKeys
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(PadBack)) { Hide(); return; }
+        if (PadButtons.BackPressed()) { Hide(); return; }
         int n = CellCount;
         if (n == 0) return;
         int step = 0;
-        if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(PadRight)) step = 1;
-        else if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(PadLeft)) step = -1;
-        else if (Input.GetKeyDown(KeyCode.DownArrow) || Input.GetKeyDown(PadDown)) step = Columns;
-        else if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(PadUp)) step = -Columns;
+        if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(PadButtons.Right)) step = 1;
+        else if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(PadButtons.Left)) step = -1;
+        else if (Input.GetKeyDown(KeyCode.DownArrow) || Input.GetKeyDown(PadButtons.Down)) step = Columns;
+        else if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(PadButtons.Up)) step = -Columns;
         if (step != 0)
         {
             int next = focus + step;
@@ -119,7 +115,7 @@ public sealed class Skins : Behaviour, IOwnKeys
             if (Math.Abs(step) == 1) next = (next + n) % n;
             if (next >= 0 && next < n) Focus(next);
         }
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(PadChoose)) Activate(focus);
+        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(PadButtons.Confirm)) Activate(focus);
     }
 
     /// <summary>Works the cell at <paramref name="index"/> as Enter does: puts it on, or works toward it.</summary>

@@ -44,7 +44,7 @@ public sealed class BoostMenu : Behaviour
     {
         if (pokemon != null && turnSpeed != 0f) pokemon.transform.Rotate(0f, turnSpeed * Time.deltaTime, 0f);
         ShowAdvertState();
-        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(PadButtons.Back)) && closeButton is { } close && close.isActiveAndEnabled && close.IsInteractable())
+        if (PadButtons.BackPressed() && closeButton is { } close && close.isActiveAndEnabled && close.IsInteractable())
             close.onClick.Invoke();
     }
 

@@ -40,7 +40,7 @@ public sealed class ChestMenu : Behaviour
     protected override void Update()
     {
         // Escape declines, but only once the decline button is there to press.
-        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(PadButtons.Back)) && button != null && button.activeInHierarchy) LoseCoins();
+        if (PadButtons.BackPressed() && button != null && button.activeInHierarchy) LoseCoins();
     }
 
     /// <summary>Bound to the get-coins button; the reward closes this screen and pays the chest out.</summary>

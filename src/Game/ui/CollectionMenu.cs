@@ -54,7 +54,7 @@ public sealed class CollectionMenu : Singleton<CollectionMenu>
     // Escape ends a swap in progress, or closes the screen.
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetKeyDown(PadButtons.Back)) return;
+        if (!PadButtons.BackPressed()) return;
         if (nonActivePokemon != -1) CancelSwap();
         else HideCollection();
     }

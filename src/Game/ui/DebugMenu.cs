@@ -62,7 +62,7 @@ public sealed class DebugMenu : Behaviour, IOwnKeys
             }
             return;
         }
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(PadButtons.Back)) { ShowDebug(false); return; }
+        if (PadButtons.BackPressed()) { ShowDebug(false); return; }
         if (Input.GetKeyDown(KeyCode.Tab))
         {
             bool back = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);

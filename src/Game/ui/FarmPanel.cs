@@ -22,7 +22,7 @@ public sealed class FarmPanel : Behaviour, IOwnKeys
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(PadButtons.Back)) { Close(); return; }
+        if (PadButtons.BackPressed()) { Close(); return; }
         if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(PadButtons.Left)) Point(pointed - 1);
         if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(PadButtons.Right)) Point(pointed + 1);
         if ((Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(PadButtons.Confirm)) && pointed < blocks.Length) blocks[pointed]?.Upgrade();

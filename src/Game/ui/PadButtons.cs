@@ -26,4 +26,7 @@ public static class PadButtons
 
     /// <summary>The start (menu) button, right of the pad's middle: pauses the game and resumes it.</summary>
     public const KeyCode Menu = KeyCode.JoystickButton14;
+
+    /// <summary>Esc or the pad's back button went down this frame: a screen backs out.</summary>
+    public static bool BackPressed() => Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(Back);
 }

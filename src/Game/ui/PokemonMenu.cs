@@ -70,7 +70,7 @@ public sealed class PokemonMenu : Behaviour
         if (_pokemon != null && turnSpeed != 0f) _pokemon.transform.Rotate(0f, turnSpeed * Time.deltaTime, 0f);
         ShowAdvertState();
         // Esc is the back button, and like it only while it is offered (the tutorial takes it away).
-        if ((Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(PadButtons.Back)) && backButton is { } back && back.isActiveAndEnabled && back.IsInteractable())
+        if (PadButtons.BackPressed() && backButton is { } back && back.isActiveAndEnabled && back.IsInteractable())
             back.onClick.Invoke();
     }
 

@@ -107,7 +107,7 @@ public sealed class RateUs : Behaviour, IOwnKeys
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(PadButtons.Back))
+        if (PadButtons.BackPressed())
         {
             Close();
             return;

@@ -88,7 +88,7 @@ public sealed class RideManager : Behaviour
     protected override void Update()
     {
         // Escape closes the screen, as its close button does.
-        if (screen != null && screen.activeInHierarchy && (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(PadButtons.Back)))
+        if (screen != null && screen.activeInHierarchy && PadButtons.BackPressed())
         {
             Hide();
             return;
