@@ -8,12 +8,8 @@ public class CatchButtonTests
     [Fact]
     public void ACatchButtonHiddenByANeighbour_IsOfferedAgain_ByTheWildSpawnerTheTrainerStandsAt()
     {
-        using var game = new GameWorld();
-        Field.Team(game, 0, 0);
-        game.World.LoadScene(Field.Scene);
-        Field.OpenIsland(game, 2);
-        var wild = Field.Wild(game);
-        Field.WaitForGroup(game, wild);
+        var (game, wild) = Field.AtTheWildSpawner();
+        using var _ = game;
         Field.PlaceFrom(game, wild, 3.5f);
         game.World.Step();
         Assert.True(Field.CatchButtonShown(game));

@@ -10,6 +10,18 @@ internal static class Field
 
     public static Character Trainer(GameWorld game) => game.Get<Character>();
 
+    /// <summary>A new game in <see cref="Scene"/> with its second island open and the wild spawner's group out (team: species 0 unless given).</summary>
+    public static (GameWorld game, EnemySpawn wild) AtTheWildSpawner(int level = 0, params int[] team)
+    {
+        var game = new GameWorld();
+        Team(game, level, team.Length > 0 ? team : [0]);
+        game.World.LoadScene(Scene);
+        OpenIsland(game, 2);
+        var wild = Wild(game);
+        WaitForGroup(game, wild);
+        return (game, wild);
+    }
+
     public static Vector3 TrainerAt(GameWorld game) => Trainer(game).transform.position;
 
     /// <summary>Puts the trainer down at a point of open ground (a test's shortcut, not a walk).</summary>
@@ -329,7 +341,7 @@ public class EncounterTests
     [Fact]
     public void TheSpeciesDrawnForASpawner_IsOfferedAgainAfterARestart_UntilItIsCaught()
     {
-        var (game, _) = AtTheWildSpawner();
+        var (game, _) = Field.AtTheWildSpawner();
         using var __ = game;
         int drawn = Field.Wild(game).enemys.Single().pokemonIndex;
         Assert.NotEqual(0, drawn); // species 0 would be drawn afresh
@@ -402,16 +414,6 @@ public class EncounterTests
 
     // ---- the catch button and running away -------------------------------------------------
 
-    private static (GameWorld game, EnemySpawn wild) AtTheWildSpawner(int level = 0, params int[] team)
-    {
-        var game = new GameWorld();
-        Field.Team(game, level, team.Length > 0 ? team : [0]);
-        game.World.LoadScene(Field.Scene);
-        Field.OpenIsland(game, 2);
-        var wild = Field.Wild(game);
-        Field.WaitForGroup(game, wild);
-        return (game, wild);
-    }
 
     [Theory]
     [InlineData(new[] { 6f }, false)]
@@ -421,7 +423,7 @@ public class EncounterTests
     [InlineData(new[] { 2f, 4.5f, 3.8f }, true)]     // and comes back
     public void TheCatchButton_ShowsWithin4OfAWildSpawner_AndGoesBeyond(float[] walk, bool shown)
     {
-        var (game, wild) = AtTheWildSpawner();
+        var (game, wild) = Field.AtTheWildSpawner();
         using var _ = game;
         foreach (float d in walk) { Field.PlaceFrom(game, wild, d); game.World.Step(); }
         Assert.Equal(shown, Field.CatchButtonShown(game));
@@ -451,7 +453,7 @@ public class EncounterTests
     [Fact]
     public void PressingCatch_StartsTheFight_AndRunningPast5_AbandonsIt_WithTheMonstersHpRestored()
     {
-        var (game, wild) = AtTheWildSpawner();
+        var (game, wild) = Field.AtTheWildSpawner();
         using var _ = game;
         Field.PlaceFrom(game, wild, 2f);
         Assert.True(Field.PressCatch(game));
@@ -491,7 +493,7 @@ public class EncounterTests
     [Fact]
     public void BeatingAWildMonster_CatchesIt_TheSpawnerIsDoneForTheLevel_AndTheDrawIsForgotten()
     {
-        var (game, wild) = AtTheWildSpawner(level: 20);
+        var (game, wild) = Field.AtTheWildSpawner(level: 20);
         using var _ = game;
         var drawnKey = PrefKeys.PokemonID(wild.gameObject.InstanceId);
         int species = wild.enemys.Single().pokemonIndex;

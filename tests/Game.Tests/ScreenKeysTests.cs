@@ -258,12 +258,8 @@ public class ScreenKeysTests
     [MemberData(nameof(Inputs))]
     public void BesideAWildMonster_TheConfirmKeyPressesCatch_WithoutTheHud(bool pad)
     {
-        using var game = new GameWorld();
-        Field.Team(game, 0, 0);
-        game.World.LoadScene(Field.Scene);
-        Field.OpenIsland(game, 2);
-        var wild = Field.Wild(game);
-        Field.WaitForGroup(game, wild);
+        var (game, wild) = Field.AtTheWildSpawner();
+        using var _ = game;
         Field.PlaceFrom(game, wild, 3.5f);
         game.World.Step();
         Assert.True(Field.CatchButtonShown(game));
