@@ -42,20 +42,13 @@ public sealed class FontFileTests
 [Collection(WindowCollection.Name)]
 public sealed class FontLoadingTests
 {
-    private static void InHiddenWindow(Action<Fonts> body)
+    private static void InHiddenWindow(Action<Fonts> body) => WindowCollection.InHiddenWindow("font test", () =>
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 200, "font test");
-        Assert.True(Raylib.IsWindowReady());
         var fonts = new Fonts();
         try { body(fonts); }
-        finally
-        {
-            fonts.Unload();
-            Raylib.CloseWindow();
-        }
-    }
+        finally { fonts.Unload(); }
+        return 0;
+    });
 
     [Fact]
     public void TheLoadedFont_HasARealGlyphForEveryCharacterItWasBakedWith()

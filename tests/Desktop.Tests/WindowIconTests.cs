@@ -6,15 +6,7 @@ namespace MonsterIsles.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class WindowIconTests
 {
-    private static int InHiddenWindow(Func<int> body)
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 200, "icon test");
-        Assert.True(Raylib.IsWindowReady());
-        try { return body(); }
-        finally { Raylib.CloseWindow(); }
-    }
+    private static int InHiddenWindow(Func<int> body) => WindowCollection.InHiddenWindow("icon test", body);
 
     [Fact]
     public void TheShippedIcon_GivesTheWindowEverySize()
