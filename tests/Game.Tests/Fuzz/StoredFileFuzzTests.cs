@@ -18,15 +18,21 @@ public sealed class StoredFileFuzzTests
 
     private static string TempFolder() => Directory.CreateTempSubdirectory("mi-fuzz-").FullName;
 
+    // A store in dir holding values, in their order (the last write of a key wins), flushed to its file.
+    private static void WriteStore(string dir, IEnumerable<(string Key, object Value)> values)
+    {
+        var store = PreferenceStore.Open(dir, _ => { });
+        foreach (var (key, value) in values)
+            if (value is int i) store.SetInt(key, i); else store.SetString(key, (string)value);
+        store.Flush();
+    }
+
     private static byte[] StoreBytes(IEnumerable<(string Key, object Value)> values)
     {
         string dir = TempFolder();
         try
         {
-            var store = PreferenceStore.Open(dir, _ => { });
-            foreach (var (key, value) in values)
-                if (value is int i) store.SetInt(key, i); else store.SetString(key, (string)value);
-            store.Flush();
+            WriteStore(dir, values);
             return File.ReadAllBytes(Path.Combine(dir, PreferenceStore.FileName));
         }
         finally { Directory.Delete(dir, true); }
@@ -142,10 +148,7 @@ public sealed class StoredFileFuzzTests
             string dir = TempFolder();
             try
             {
-                var store = PreferenceStore.Open(dir, _ => { });
-                foreach (var (key, value) in values)
-                    if (value is int i) store.SetInt(key, i); else store.SetString(key, (string)value);
-                store.Flush();
+                WriteStore(dir, values);
                 var lines = new List<string>();
                 Assert.Equal(Contents(last), Contents(PreferenceStore.Open(dir, lines.Add)));
                 Assert.Empty(lines);
